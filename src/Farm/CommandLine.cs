@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Farm;
+
+/// <summary>Reads the command line. Errors are one line, meant for the player's terminal.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: Farm [options]                      play in a window
+               Farm simulate --seconds N [options] run headless as fast as possible and print a JSON report
+
+        Options:
+          --save-dir DIR          keep the save in DIR instead of the user's data folder
+          --seed N                seed of the game's random source
+          --scene NAME            start in this scene (Part_1, Part_2, Part_3, Yard)
+          --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
+          --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
+          --width N, --height N   window size (default 1280x720)
+          --fullscreen            start in full screen (F11 or Alt+Enter toggles)
+          --fps-cap N             cap the frame rate (vsync is on otherwise)
+          --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
+          --frames N              frames to run before --screenshot
+          --benchmark-frames N    run N frames with vsync off, then N empty frames, print the figures
+          --seconds N             game seconds to simulate (simulate only, default 60)
+          --report FILE           also write the simulate report to FILE
+          --help                  this text
+          --version               the game's version
+        """;
+
+    /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
+    public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new LaunchOptions();
+        error = null;
+        var i = 0;
+        if (args.Count > 0 && args[0] == "simulate")
+        {
+            options.Command = LaunchCommand.Simulate;
+            i = 1;
+        }
+        for (; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"{arg} needs a value");
+                }
+                return args[++i];
+            }
+            try
+            {
+                switch (arg)
+                {
+                    case "--help" or "-h":
+                        options.Command = LaunchCommand.Help;
+                        return options;
+                    case "--version":
+                        options.Command = LaunchCommand.Version;
+                        return options;
+                    case "--save-dir":
+                        options.SaveDir = Value();
+                        break;
+                    case "--seed":
+                        options.Seed = ulong.Parse(Value(), CultureInfo.InvariantCulture);
+                        break;
+                    case "--scene":
+                        options.Scene = Value();
+                        break;
+                    case "--dev":
+                        options.Developer = true;
+                        break;
+                    case "--remote-config":
+                        var pair = Value();
+                        var eq = pair.IndexOf('=', StringComparison.Ordinal);
+                        if (eq <= 0)
+                        {
+                            throw new FormatException("--remote-config wants KEY=VALUE");
+                        }
+                        options.RemoteConfig.Add(new(pair[..eq], pair[(eq + 1)..]));
+                        break;
+                    case "--width":
+                        options.Width = PositiveInt(Value(), arg);
+                        options.WidthGiven = true;
+                        break;
+                    case "--height":
+                        options.Height = PositiveInt(Value(), arg);
+                        options.WidthGiven = true;
+                        break;
+                    case "--fullscreen":
+                        options.Fullscreen = true;
+                        break;
+                    case "--fps-cap":
+                        options.FpsCap = PositiveInt(Value(), arg);
+                        break;
+                    case "--screenshot":
+                        options.ScreenshotFile = Value();
+                        break;
+                    case "--frames":
+                        options.Frames = PositiveInt(Value(), arg);
+                        break;
+                    case "--benchmark-frames":
+                        options.BenchmarkFrames = PositiveInt(Value(), arg);
+                        break;
+                    case "--seconds" when options.Command == LaunchCommand.Simulate:
+                        options.SimulateSeconds = double.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);
+                        if (options.SimulateSeconds <= 0 || double.IsNaN(options.SimulateSeconds) || double.IsInfinity(options.SimulateSeconds))
+                        {
+                            throw new FormatException("--seconds wants a positive number");
+                        }
+                        break;
+                    case "--report" when options.Command == LaunchCommand.Simulate:
+                        options.ReportFile = Value();
+                        break;
+                    default:
+                        error = arg.StartsWith('-') ? $"unknown option {arg} (see --help)" : $"unexpected argument {arg} (see --help)";
+                        return null;
+                }
+            }
+            catch (FormatException e)
+            {
+                error = e.Message.StartsWith("--", StringComparison.Ordinal) ? e.Message : $"{arg}: not a valid value";
+                return null;
+            }
+            catch (OverflowException)
+            {
+                error = $"{arg}: value out of range";
+                return null;
+            }
+        }
+        return options;
+    }
+
+    private static int PositiveInt(string text, string option)
+    {
+        var value = int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        if (value <= 0)
+        {
+            throw new FormatException($"{option} wants a positive number");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,45 @@
+namespace Farm;
+
+/// <summary>What the command line asked for.</summary>
+public sealed class LaunchOptions
+{
+    public LaunchCommand Command { get; set; } = LaunchCommand.Play;
+
+    public string? SaveDir { get; set; }
+
+    public ulong? Seed { get; set; }
+
+    public bool Developer { get; set; }
+
+    public List<KeyValuePair<string, string>> RemoteConfig { get; } = [];
+
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
+
+    public bool WidthGiven { get; set; }
+
+    public bool Fullscreen { get; set; }
+
+    public int? FpsCap { get; set; }
+
+    public string? ScreenshotFile { get; set; }
+
+    public int Frames { get; set; } = 120;
+
+    public int? BenchmarkFrames { get; set; }
+
+    public double SimulateSeconds { get; set; } = 60;
+
+    public string? ReportFile { get; set; }
+
+    public string? Scene { get; set; }
+}
+
+public enum LaunchCommand
+{
+    Play,
+    Simulate,
+    Help,
+    Version,
+}
