@@ -1,0 +1,3 @@
+using Farm;
+
+return Launcher.Run(args);
