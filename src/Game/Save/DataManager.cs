@@ -1,0 +1,166 @@
+using Farm.Engine.Core;
+using Farm.Engine.Storage;
+using Farm.Game.Foundation;
+
+namespace Farm.Game.Save;
+
+/// <summary>
+/// The single access point to saved progress: the game record under "Data" and the integer and float
+/// keys. Scene keys are the active scene's name followed by the key, asked at every call, so each map
+/// part keeps its own flags; common keys are used as they are. It wakes before every other component
+/// of its scene, because some of them read the record when they wake.
+/// </summary>
+[WakeFirst]
+public sealed class DataManager : BaseFuncManager
+{
+    /// <summary>Where a "Data" text that could not be read is kept, so nothing the player earned is thrown away.</summary>
+    public const string BrokenDataKey = "Data.broken";
+
+    /// <summary>
+    /// Whether the wipe chord (Ctrl+Shift+D) went down this frame. The input layer sets it; it must read
+    /// the current game's keyboard. The wipe is honoured only in developer mode.
+    /// </summary>
+    public static Func<bool>? WipeChordPressed { get; set; }
+
+    /// <summary>The current record. Components change its members in place, then call <see cref="UpdateData"/>.</summary>
+    public static GameData gameData
+    {
+        get => Holder.gameData ?? throw new InvalidOperationException("No game record is loaded: the scene has no DataManager.");
+        private set => Holder.gameData = value;
+    }
+
+    private static DataHolder Holder => GameContext.Current.Static<DataHolder>();
+
+    private static string SceneName => GameContext.Current.Scenes.ActiveScene?.Name ?? string.Empty;
+
+    private static IKeyValueStore Store => GameContext.Current.Store;
+
+    /// <summary>With a record: writes it and makes it current. With none: loads the stored one, or a fresh one.</summary>
+    public static GameData UpdateData(GameData? data)
+    {
+        if (data is not null)
+        {
+            Store.SetString(NameCode.PreData, GameDataJson.Write(data));
+            gameData = data;
+            return data;
+        }
+        var text = Store.GetString(NameCode.PreData, string.Empty);
+        if (text.Length == 0 || text == "{}")
+        {
+            return GameDataInit();
+        }
+        if (GameDataJson.TryRead(text, out var loaded))
+        {
+            gameData = loaded;
+            return loaded;
+        }
+        Store.SetString(BrokenDataKey, text);
+        GameContext.Current.Log.Warning($"The saved game record could not be read; it was kept under \"{BrokenDataKey}\" and a fresh record is used.");
+        return GameDataInit();
+    }
+
+    /// <summary>Makes a fresh record current without writing it.</summary>
+    public static GameData GameDataInit()
+    {
+        var fresh = new GameData();
+        gameData = fresh;
+        return fresh;
+    }
+
+    public static int GetIsActive(GameObject obj) => GetKey(obj.Name);
+
+    public static int GetIsActive(Component obj) => GetKey(obj.Name);
+
+    public static void SetActive(GameObject obj, int value) => SetKey(obj.Name, value);
+
+    public static void SetActive(Component obj, int value) => SetKey(obj.Name, value);
+
+    /// <summary>True only while the tutorial step is the active one.</summary>
+    public static bool GetStep(GameObject obj) => Store.GetInt(NameCode.PStep + obj.Name, 0) == 1;
+
+    public static bool GetStep(Component obj) => GetStep(obj.GameObject);
+
+    public static void SetStep(GameObject obj, int value) => Store.SetInt(NameCode.PStep + obj.Name, value);
+
+    public static void SetStep(Component obj, int value) => SetStep(obj.GameObject, value);
+
+    public static int GetKey(string key) => Store.GetInt(SceneName + key, -1);
+
+    public static void SetKey(string key, int value) => Store.SetInt(SceneName + key, value);
+
+    public static float GetFloatKey(string key) => Store.GetFloat(SceneName + key, -1f);
+
+    public static void SetFloatKey(string key, float value) => Store.SetFloat(SceneName + key, value);
+
+    public static int GetProductCount(CollectableType kind) => Store.GetInt(ProductKeys.For(kind), 0);
+
+    public static void SetProductCount(CollectableType kind, int count) => Store.SetInt(ProductKeys.For(kind), count);
+
+    public static int GetCommonKey(string key) => Store.GetInt(key, -1);
+
+    public static void SetCommonKey(string key, int value) => Store.SetInt(key, value);
+
+    /// <summary>Runs the action the first time only in this map part; the marker is stored before it runs.</summary>
+    public static void DoOnce(string key, Action action)
+    {
+        if (GetKey(key) != -1)
+        {
+            return;
+        }
+        GameContext.Current.Log.Info("DoOnce" + key);
+        SetKey(key, 1);
+        action();
+    }
+
+    /// <summary>Runs the action every time: true on first use (marking it), afterwards whether the flag is 1.</summary>
+    public static void DoOnce(string key, Action<bool> action)
+    {
+        var flag = GetKey(key);
+        if (flag == -1)
+        {
+            SetKey(key, 1);
+            action(true);
+            return;
+        }
+        action(flag == 1);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var context = GameObject.Context;
+        switch (context.Scenes.ActiveScene?.Name)
+        {
+            case NameCode.ScenePart_1:
+                GameState.gameScene = GameScene.Part_1;
+                break;
+            case NameCode.ScenePart_2:
+                GameState.gameScene = GameScene.Part_2;
+                break;
+            case NameCode.ScenePart_3:
+                GameState.gameScene = GameScene.Part_3;
+                break;
+            default:
+                break;
+        }
+        UpdateData(null);
+        context.Log.DiagnosticsEnabled = false;
+    }
+
+    protected override void Update()
+    {
+        var context = GameObject.Context;
+        // D alone steers the player on a desktop, so only a chord in developer mode may erase progress.
+        if (!context.Options.DeveloperMode || WipeChordPressed is null || !WipeChordPressed())
+        {
+            return;
+        }
+        context.Log.Warning("DeleteAll:------------------------------------");
+        context.Store.DeleteAll();
+    }
+
+    private sealed class DataHolder
+    {
+        public GameData? gameData;
+    }
+}

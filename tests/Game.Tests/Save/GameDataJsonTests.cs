@@ -1,0 +1,56 @@
+using Farm.Game.Save;
+
+namespace Farm.Game.Tests.Save;
+
+public class GameDataJsonTests
+{
+    private const string Fresh = "{\"player\":{\"Money\":80,\"OwnMoney\":0,\"MaxHeight\":1.2,\"MaxCarryLayer\":8,\"GameState\":0,\"Speed\":2,\"RunSpeed\":2.2,\"Capacity\":0,\"WheelScale\":1.2,\"CutterRadius\":0.8},\"milkMarket\":{\"Speed\":1,\"Capacity\":48}}";
+
+    [Fact]
+    public void A_fresh_record_is_written_exactly()
+        => Assert.Equal(Fresh, GameDataJson.Write(new GameData()));
+
+    [Fact]
+    public void A_changed_record_survives_a_round_trip_with_plain_decimals()
+    {
+        var data = new GameData();
+        data.player.Money = 12345;
+        data.player.OwnMoney = 7;
+        data.player.RunSpeed = 3.5m;
+        data.player.WheelScale = 2m;
+        data.player.MaxCarryLayer = 12;
+        data.player.CutterRadius = 0.0001m;
+        data.milkMarket.Speed = 1.25m;
+
+        var text = GameDataJson.Write(data);
+        Assert.Contains("\"RunSpeed\":3.5,", text, StringComparison.Ordinal);
+        Assert.Contains("\"WheelScale\":2,", text, StringComparison.Ordinal);
+        Assert.Contains("\"CutterRadius\":0.0001}", text, StringComparison.Ordinal);
+
+        Assert.True(GameDataJson.TryRead(text, out var read));
+        Assert.Equal(text, GameDataJson.Write(read));
+        Assert.Equal(12345, read.player.Money);
+        Assert.Equal(1.25m, read.milkMarket.Speed);
+    }
+
+    [Fact]
+    public void Members_are_matched_by_name_and_missing_ones_keep_their_fresh_values()
+    {
+        Assert.True(GameDataJson.TryRead("{\"milkMarket\":{\"Capacity\":60},\"player\":{\"RunSpeed\":3,\"Money\":5}}", out var read));
+        Assert.Equal(5, read.player.Money);
+        Assert.Equal(3m, read.player.RunSpeed);
+        Assert.Equal(8, read.player.MaxCarryLayer);
+        Assert.Equal(60, read.milkMarket.Capacity);
+        Assert.Equal(1m, read.milkMarket.Speed);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("{\"player\":5}")]
+    [InlineData("{\"player\":{\"Money\":\"lots\"}}")]
+    [InlineData("{\"player\":{\"Money\":1.5}}")]
+    [InlineData("{\"player\":{\"Money\":80}")]
+    public void Text_that_is_not_a_record_is_refused(string text)
+        => Assert.False(GameDataJson.TryRead(text, out _));
+}
