@@ -70,6 +70,7 @@ public sealed class SceneManager(GameContext context)
     /// <summary>Builds objects as one batch: nothing wakes until the outermost batch ends.</summary>
     public void Batch(Action build)
     {
+        var previous = context.MakeCurrent();
         context.Lifecycle.BeginBuild();
         try
         {
@@ -78,6 +79,7 @@ public sealed class SceneManager(GameContext context)
         finally
         {
             context.Lifecycle.EndBuild();
+            GameContext.Restore(previous);
         }
     }
 
@@ -138,6 +140,7 @@ public sealed class SceneManager(GameContext context)
     private void Switch(string name)
     {
         var build = builders[name];
+        var previous = context.MakeCurrent();
         UnloadAll();
         var scene = new Scene(name);
         ActiveScene = scene;
@@ -152,8 +155,9 @@ public sealed class SceneManager(GameContext context)
             building = null;
             scene.IsLoaded = true;
             context.Lifecycle.EndBuild();
+            SceneLoaded?.Invoke(scene);
+            GameContext.Restore(previous);
         }
-        SceneLoaded?.Invoke(scene);
     }
 
     private static void Unload(Scene scene)
