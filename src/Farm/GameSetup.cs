@@ -1,5 +1,7 @@
 using Farm.Content;
 using Farm.Engine.Core;
+using Farm.Engine.Storage;
+using Farm.Game.Save;
 
 namespace Farm;
 
@@ -10,16 +12,46 @@ public static class GameSetup
     public static GameContext? Create(LaunchOptions options, bool headless, out string? failure)
     {
         failure = null;
+        var folder = options.SaveDir is null ? SaveFolder.Default() : Path.GetFullPath(options.SaveDir);
+        SqliteKeyValueStore store;
+        try
+        {
+            store = SqliteKeyValueStore.Open(folder);
+        }
+        catch (SaveFolderException e)
+        {
+            failure = e.Message;
+            return null;
+        }
+        if (store.RecoveryNotice is not null)
+        {
+            Console.Error.WriteLine($"farm: {store.RecoveryNotice}");
+        }
         var context = new GameContext(new GameOptions
         {
             Seed = options.Seed ?? (ulong)Environment.TickCount64,
             DeveloperMode = options.Developer,
+            Store = store,
+            DataFolder = folder,
         });
         context.MakeCurrent();
         SceneCatalog.RegisterAll(context.Scenes);
         context.Scenes.LoadScene(options.Scene ?? SceneCatalog.FirstScene);
+        _ = headless;
         return context;
     }
 
-    public static int Money(GameContext context) => 0;
+    /// <summary>The coins the player holds, or 0 when the scene keeps no record.</summary>
+    public static int Money(GameContext context)
+    {
+        var previous = context.MakeCurrent();
+        try
+        {
+            return DataManager.IsLoaded ? DataManager.gameData.player.Money : 0;
+        }
+        finally
+        {
+            GameContext.Restore(previous);
+        }
+    }
 }

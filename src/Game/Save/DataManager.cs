@@ -29,6 +29,9 @@ public sealed class DataManager : BaseFuncManager
         private set => Holder.gameData = value;
     }
 
+    /// <summary>Whether a record has been loaded in the running game.</summary>
+    public static bool IsLoaded => Holder.gameData is not null;
+
     private static DataHolder Holder => GameContext.Current.Static<DataHolder>();
 
     private static string SceneName => GameContext.Current.Scenes.ActiveScene?.Name ?? string.Empty;
