@@ -2,14 +2,17 @@ using System.Diagnostics.CodeAnalysis;
 using Farm.Engine.Audio;
 using Farm.Engine.Input;
 using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
 using Farm.Engine.Services;
 using Farm.Engine.Storage;
 using Farm.Engine.Tweening;
+using Farm.Engine.UI;
 
 namespace Farm.Engine.Core;
 
 /// <summary>
-/// One running game: its clock, random source, scenes, physics, tweens, input, store and services.
+/// One running game: its clock, random source, scenes, physics, tweens, input, screen, renderers,
+/// canvases, audio, store and services.
 /// Everything the game reaches through a static (Time, the store, singletons, registries) is looked
 /// up on the context current on this thread, so two games in one process never see each other.
 /// </summary>
@@ -30,11 +33,15 @@ public sealed class GameContext : IDisposable
         Physics = new PhysicsWorld(this);
         Tweens = new TweenEngine();
         Routines = new RoutineScheduler(this);
-        Input = new InputState();
+        Screen = new ScreenInfo();
+        Renderers = new RendererRegistry();
+        Canvases = new CanvasRegistry(this);
+        Input = new InputState(Log) { PointerHandler = Canvases };
         Store = Options.Store ?? new MemoryKeyValueStore();
-        Services = Options.Services ?? new GameServices();
+        Services = Options.Services ?? (Options.DataFolder is null ? new GameServices() : GameServices.ForDataFolder(Options.DataFolder, log: Log));
         Audio = new AudioMixer();
         Loop = new GameLoop(this);
+        Services.Attach(this);
     }
 
     /// <summary>The game running on this thread. Set by <see cref="MakeCurrent"/> and by every step of the loop.</summary>
@@ -52,6 +59,9 @@ public sealed class GameContext : IDisposable
     public TweenEngine Tweens { get; }
     public RoutineScheduler Routines { get; }
     public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public RendererRegistry Renderers { get; }
+    public CanvasRegistry Canvases { get; }
     public IKeyValueStore Store { get; set; }
     public GameServices Services { get; }
     public AudioMixer Audio { get; }
