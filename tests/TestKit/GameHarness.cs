@@ -1,3 +1,4 @@
+using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
 using Farm.Engine.Storage;
@@ -86,6 +87,12 @@ public sealed class GameHarness : IDisposable
     public void Seconds(double seconds) => Host.RunSeconds(seconds);
 
     public bool Until(Func<bool> condition, double maxSeconds = 60) => Host.RunUntil(condition, maxSeconds);
+
+    /// <summary>Holds the joystick in a screen direction (x right, y up) from the next frame on.</summary>
+    public void Steer(Vector2 direction) => context.Input.Joystick.Steer(direction);
+
+    /// <summary>Lets go of the joystick: the character stands still from the next frame on.</summary>
+    public void StandStill() => context.Input.Joystick.Release();
 
     public GameObject Find(string name)
         => Scene.Find(name, includeInactive: true) ?? throw new InvalidOperationException($"No object named \"{name}\" in {Scene.Name}.");
