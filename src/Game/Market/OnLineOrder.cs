@@ -1,0 +1,113 @@
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Game.Foundation;
+using Farm.Game.Progression;
+using Farm.Game.Save;
+
+namespace Farm.Game.Market;
+
+/// <summary>
+/// The online order spot: it makes coins on its own at a steady rate into a small heap, and the player
+/// collects them by walking in. The heap is not saved; the spot stays unlocked through its flag.
+/// </summary>
+public sealed class OnLineOrder : BaseBehaviour
+{
+    public const float PickInterval = 0.05f;
+    public const float HopSeconds = 0.6f;
+
+    public float procudeCoinTime = 1f;
+    public int maxCount = 3;
+    public Transform? moneyStartPos;
+    public Transform? moneyEndPos;
+    public Transform? UI;
+    public float time;
+    public int coinCount;
+    public Queue<GameObject> coins = new();
+    public bool isProduce;
+    public float pickTime;
+
+    private static readonly Action<Transform, int> Landed = OnLanded;
+
+    protected override void Start()
+    {
+        time = procudeCoinTime;
+        UI = ResManager.Panel?.UICoin;
+    }
+
+    protected override void OnEnable()
+    {
+        isProduce = DataManager.GetIsActive(GameObject) == 1;
+        if (!isProduce)
+        {
+            GameObject.SetActive(false);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!isProduce)
+        {
+            return;
+        }
+        time -= GameObject.Context.Time.DeltaTime;
+        // A full heap leaves the countdown below zero, so a coin follows in the first frame after one is taken.
+        if (time < 0f && coinCount <= maxCount)
+        {
+            CreateMoney();
+            time = procudeCoinTime;
+        }
+    }
+
+    /// <summary>Adds one coin to the heap: an arc from the start point, a small hop, then an endless spin.</summary>
+    public void CreateMoney()
+    {
+        var start = moneyStartPos is null ? Transform.Position : moneyStartPos.Position;
+        var centre = moneyEndPos is null ? Transform.Position : moneyEndPos.Position;
+        var random = GameObject.Context.Random;
+        var r1 = random.Range(-0.5f, 0.3f);
+        var r2 = random.Range(-0.3f, 0.3f);
+        var e1 = centre + new Vector3(r1, 0f, r2);
+        var coin = LPoolManager.Release(NameCode.PoolCoin, start, MathUtil.FromEuler(0f, 180f, 0f));
+        coinCount++;
+        coins.Enqueue(coin);
+        Motion.StopAll(coin.Transform);
+        var control1 = new Vector3((start.X + e1.X) / 2f, ((start.Y + e1.Y) / 2f) + 2f, (start.Z + e1.Z) / 2f);
+        var r3 = random.Range(-0.3f, 0.3f);
+        var e2 = e1 + new Vector3(r3, 0f, 0f);
+        var control2 = new Vector3((e1.X + e2.X) / 2f, e1.Y + 1f, e1.Z);
+        Motion.FollowPaths(coin.Transform, Bezier.Bezier2Path(start, control1, e1), MotionEase.InCubic,
+            Bezier.Bezier2Path(e1, control2, e2), MotionEase.OutCubic, HopSeconds, Landed);
+    }
+
+    /// <summary>Sends one heap coin to the money display, paying <paramref name="price"/> when it arrives.</summary>
+    public void PickMoney(GameObject coin, int price)
+    {
+        coinCount--;
+        CoinCredit.Credit(coin, price);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        // Collecting works while walking: no standing test here.
+        if (!other.GameObject.CompareTag(NameCode.Player))
+        {
+            return;
+        }
+        pickTime -= GameTime.FixedStep;
+        if (pickTime < 0f && coins.Count > 0)
+        {
+            pickTime = PickInterval;
+            PickMoney(coins.Dequeue(), 1);
+        }
+    }
+
+    private static void OnLanded(Transform coin, int payload)
+    {
+        // A coin picked up while still hopping is inactive by now and must not start spinning.
+        if (coin.GameObject.ActiveSelf)
+        {
+            Motion.Spin(coin, 0.5f);
+        }
+    }
+}
