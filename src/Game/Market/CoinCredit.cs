@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
@@ -15,16 +16,13 @@ public static class CoinCredit
 {
     public const float FlightSeconds = 1f;
 
-    private static readonly Action<Transform, int> Arrived = OnArrived;
-
     /// <summary>Takes the world coin away and sends a screen coin worth <paramref name="price"/> to the display.</summary>
     public static void Credit(GameObject worldCoin, int price)
     {
-        var display = ResManager.Panel;
         var from = ScreenPosition(worldCoin.Transform.Position);
-        Motion.StopAll(worldCoin.Transform);
+        Tween.StopAll(worldCoin.Transform);
         worldCoin.SetActive(false);
-        var icon = display?.UICoin;
+        var icon = ResManager.Panel?.UICoin;
         if (icon is null)
         {
             // Without a display there is nothing to fly to; the coin still counts.
@@ -32,26 +30,14 @@ public static class CoinCredit
             return;
         }
         var coin = LPoolManager.Release(NameCode.PoolUICoin);
+        Tween.StopAll(coin.Transform);
         coin.Transform.SetParent(UiRoot(icon), false);
         coin.Layer = NameCode.LayerUI;
-        var rect = coin.GetComponent<RectTransform>();
-        if (rect is not null)
-        {
-            rect.AnchoredPosition = from;
-        }
-        else
-        {
-            coin.Transform.LocalPosition = new Vector3(from, 0f);
-        }
-        Motion.MoveTo(coin.Transform, icon.Position, FlightSeconds, MotionEase.Linear, Arrived, price);
-    }
-
-    private static void OnArrived(Transform coin, int price)
-    {
-        Pay(price);
-        coin.GameObject.SetActive(false);
-        Motion.StopAll(coin);
-        ProgressionServices.Vibrate(0);
+        // The anchored position lives in the local x and y; the screen coin sits at depth 0.
+        coin.Transform.LocalPosition = new Vector3(from, 0f);
+        var flights = Flights.Current;
+        flights.queue.Enqueue((coin, price));
+        Tween.Move(coin.Transform, icon.Position, FlightSeconds).WithEase(Ease.Linear).WhenDone(flights.arrived);
     }
 
     private static void Pay(int price)
@@ -64,13 +50,15 @@ public static class CoinCredit
     }
 
     private static Vector2 ScreenPosition(Vector3 world)
-        => TransformTools.WorldToScreen is null || TransformTools.ScreenSize is null || TransformTools.UiRootSize is null
-            ? Vector2.Zero
-            : TransformTools.WorldPosToUgui(world);
+        => GameContext.Current.Renderers.MainCamera is null ? Vector2.Zero : TransformTools.WorldPosToUgui(world);
 
     // Screen coins live at the top of the interface the display belongs to.
     private static Transform UiRoot(Transform icon)
     {
+        if (UIManager.instance is { IsAlive: true } root)
+        {
+            return root.Transform;
+        }
         for (Transform? node = icon; node is not null; node = node.Parent)
         {
             if (node.GameObject.GetComponent<Canvas>() is not null)
@@ -79,5 +67,28 @@ public static class CoinCredit
             }
         }
         return icon.Root;
+    }
+
+    /// <summary>The screen coins of one game in flight; they all fly for the same time, so they arrive in order.</summary>
+    private sealed class Flights
+    {
+        public readonly Queue<(GameObject coin, int price)> queue = new();
+        public readonly Action arrived;
+
+        public Flights() => arrived = Arrived;
+
+        public static Flights Current => GameContext.Current.Static<Flights>();
+
+        private void Arrived()
+        {
+            if (!queue.TryDequeue(out var flight))
+            {
+                return;
+            }
+            Pay(flight.price);
+            flight.coin.SetActive(false);
+            Tween.StopAll(flight.coin.Transform);
+            ProgressionServices.Vibrate(0);
+        }
     }
 }

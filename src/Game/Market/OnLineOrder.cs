@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
+using Farm.Engine.Tweening;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;
@@ -15,6 +16,7 @@ public sealed class OnLineOrder : BaseBehaviour
 {
     public const float PickInterval = 0.05f;
     public const float HopSeconds = 0.6f;
+    public const float SpinSeconds = 0.5f;
 
     public float procudeCoinTime = 1f;
     public int maxCount = 3;
@@ -26,8 +28,6 @@ public sealed class OnLineOrder : BaseBehaviour
     public Queue<GameObject> coins = new();
     public bool isProduce;
     public float pickTime;
-
-    private static readonly Action<Transform, int> Landed = OnLanded;
 
     protected override void Start()
     {
@@ -71,13 +71,19 @@ public sealed class OnLineOrder : BaseBehaviour
         var coin = LPoolManager.Release(NameCode.PoolCoin, start, MathUtil.FromEuler(0f, 180f, 0f));
         coinCount++;
         coins.Enqueue(coin);
-        Motion.StopAll(coin.Transform);
+        Tween.StopAll(coin.Transform);
         var control1 = new Vector3((start.X + e1.X) / 2f, ((start.Y + e1.Y) / 2f) + 2f, (start.Z + e1.Z) / 2f);
         var r3 = random.Range(-0.3f, 0.3f);
         var e2 = e1 + new Vector3(r3, 0f, 0f);
         var control2 = new Vector3((e1.X + e2.X) / 2f, e1.Y + 1f, e1.Z);
-        Motion.FollowPaths(coin.Transform, Bezier.Bezier2Path(start, control1, e1), MotionEase.InCubic,
-            Bezier.Bezier2Path(e1, control2, e2), MotionEase.OutCubic, HopSeconds, Landed);
+        Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
+        CoinPayment.FillBezier(path, start, control1, e1);
+        var arc = Tween.FollowPath(coin.Transform, path, HopSeconds).WithEase(Ease.InCubic);
+        CoinPayment.FillBezier(path, e1, control2, e2);
+        var hop = Tween.FollowPath(coin.Transform, path, HopSeconds).WithEase(Ease.OutCubic);
+        Tween.Sequence().Then(arc).Then(hop).WithTarget(coin.Transform);
+        // The spin starts once both flights are over; picking the coin up stops it with them.
+        Tween.Spin(coin.Transform, Vector3.UnitY, SpinSeconds).WithDelay(2f * HopSeconds);
     }
 
     /// <summary>Sends one heap coin to the money display, paying <paramref name="price"/> when it arrives.</summary>
@@ -99,15 +105,6 @@ public sealed class OnLineOrder : BaseBehaviour
         {
             pickTime = PickInterval;
             PickMoney(coins.Dequeue(), 1);
-        }
-    }
-
-    private static void OnLanded(Transform coin, int payload)
-    {
-        // A coin picked up while still hopping is inactive by now and must not start spinning.
-        if (coin.GameObject.ActiveSelf)
-        {
-            Motion.Spin(coin, 0.5f);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace Farm.Game.Market;
 /// The money display at the top of the screen. Its coin icon is where every paid coin starts and every
 /// earned coin ends. It shows the record's money every frame, rebuilding the text only when it changed.
 /// </summary>
-public sealed class ResManager : BaseBehaviour
+public sealed class ResManager : BaseUIManager
 {
     public Transform? UICoin;
     public Text? coinCount;
@@ -18,15 +18,11 @@ public sealed class ResManager : BaseBehaviour
 
     private int shownMoney = int.MinValue;
 
-    /// <summary>The money display of the running scene, or null when the scene has none.</summary>
+    /// <summary>The running scene's money display, or null in a scene without a screen interface.</summary>
     public static ResManager? Panel
-    {
-        get
-        {
-            var panel = GameContext.Current.Static<Slot>().panel;
-            return panel.IsLive() ? panel : null;
-        }
-    }
+        => UIManager.instance is { IsAlive: true } root && root.UIDic.TryGetValue(nameof(ResManager), out var panel) && panel.IsAlive
+            ? (ResManager)panel
+            : null;
 
     /// <summary>Writes the record's money into the label.</summary>
     public void RefreshMoney()
@@ -46,7 +42,7 @@ public sealed class ResManager : BaseBehaviour
 
     protected override void Awake()
     {
-        GameObject.Context.Static<Slot>().panel = this;
+        base.Awake();
         UICoin ??= SearchUtils.LFirstOrDefault<Transform>(Transform, NameCode.UICoinIcon);
         coinCount ??= SearchUtils.LFirstOrDefault<Text>(Transform, NameCode.UICoinCount);
         milkCount ??= SearchUtils.LFirstOrDefault<Text>(Transform, NameCode.UIMilkCount);
@@ -54,9 +50,4 @@ public sealed class ResManager : BaseBehaviour
     }
 
     protected override void Update() => RefreshMoney();
-
-    private sealed class Slot
-    {
-        public ResManager? panel;
-    }
 }

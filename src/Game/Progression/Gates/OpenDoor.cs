@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.Tweening;
 using Farm.Game.Foundation;
 
 namespace Farm.Game.Progression;
@@ -20,10 +21,10 @@ public sealed class OpenDoor : SingletonManager<OpenDoor>
     public void Open()
     {
         doorLock?.GameObject.SetActive(false);
-        Motion.RotateTo(Transform, MathUtil.FromEuler(vector), OpenSeconds);
+        Tween.Rotate(Transform, vector, OpenSeconds);
         if (otherDoor is not null)
         {
-            Motion.RotateTo(otherDoor, MathUtil.FromEuler(vector2), OpenSeconds);
+            Tween.Rotate(otherDoor, vector2, OpenSeconds);
         }
         ClearInstance();
     }

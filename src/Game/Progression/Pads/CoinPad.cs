@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
+using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Market;
@@ -21,8 +22,13 @@ public abstract class CoinPad : BaseBehaviour
     public Text? countText;
     public float cameraY;
 
-    private Action<Transform, int>? landed;
+    // Every coin of a pad flies for the same time, so they land in the order they were launched.
+    private readonly Queue<(GameObject coin, int amount)> flying = new();
+    private Action? landed;
     private string? costKey;
+
+    /// <summary>Coins launched by this pad that have not landed yet.</summary>
+    public int CoinsInFlight => flying.Count;
 
     /// <summary>The key of the remaining price, "Cost" + the pad's name.</summary>
     protected string CostKey => costKey ??= NameCode.PCost + Name;
@@ -48,21 +54,29 @@ public abstract class CoinPad : BaseBehaviour
 
     protected void SaveRemaining(int remaining) => DataManager.SetKey(CostKey, remaining);
 
-    protected void LaunchCoin(int amount) => CoinPayment.Launch(UICoin, Transform.Position, cameraY, amount, landed!);
+    protected void LaunchCoin(int amount)
+    {
+        var coin = CoinPayment.Launch(UICoin, Transform.Position, cameraY, landed!);
+        flying.Enqueue((coin, amount));
+    }
 
     protected void ScaleTo(Vector3 scale, float duration)
     {
         if (change)
         {
-            Motion.ScaleTo(Transform, scale, duration);
+            Tween.Scale(Transform, scale, duration);
         }
     }
 
     /// <summary>A coin of this pad has landed: it goes back to its pool, then the pad counts it.</summary>
-    private void OnCoinLanded(Transform coin, int amount)
+    private void OnCoinLanded()
     {
-        coin.GameObject.SetActive(false);
-        CoinLanded(amount);
+        if (!flying.TryDequeue(out var arrived))
+        {
+            return;
+        }
+        arrived.coin.SetActive(false);
+        CoinLanded(arrived.amount);
     }
 
     protected abstract void CoinLanded(int amount);

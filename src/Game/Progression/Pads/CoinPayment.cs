@@ -2,6 +2,7 @@ using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
+using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Save;
@@ -47,8 +48,8 @@ public static class CoinPayment
     public static float CameraYaw()
         => string.Equals(Scenes.ActiveSceneName, NameCode.ScenePart_1, StringComparison.Ordinal) ? 0f : 120f;
 
-    /// <summary>Launches one coin from the icon to just below <paramref name="padPosition"/>; <paramref name="landed"/> gets the coin and <paramref name="amount"/>.</summary>
-    public static GameObject Launch(Transform? uiCoin, Vector3 padPosition, float cameraY, int amount, Action<Transform, int> landed)
+    /// <summary>Launches one coin from the icon to just below <paramref name="padPosition"/>; <paramref name="landed"/> runs when it arrives.</summary>
+    public static GameObject Launch(Transform? uiCoin, Vector3 padPosition, float cameraY, Action landed)
     {
         var start = IconToWorld(uiCoin, padPosition);
         var coin = LPoolManager.Release(NameCode.PoolCoin, start, MathUtil.FromEuler(5f, cameraY, 0f));
@@ -57,8 +58,24 @@ public static class CoinPayment
         var i = random.Range(-3, 3);
         var f = random.Range(-5f, 5f);
         var control = new Vector3(((start.X + end.X) / 2f) + i, (start.Y + end.Y) / 2f, ((start.Z + end.Z) / 2f) + f);
-        Motion.FollowPath(coin.Transform, Bezier.Bezier2Path(start, control, end), FlightSeconds, MotionEase.Linear, landed, amount);
+        Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
+        FillBezier(path, start, control, end);
+        Tween.StopAll(coin.Transform);
+        Tween.FollowPath(coin.Transform, path, FlightSeconds).WhenDone(landed);
         return coin;
+    }
+
+    /// <summary>The points of <see cref="Bezier.Bezier2Path"/> written into a buffer, since a pad launches a coin every fixed step.</summary>
+    public static void FillBezier(Span<Vector3> path, Vector3 start, Vector3 control, Vector3 end)
+    {
+        var count = path.Length;
+        for (var k = 1; k <= count; k++)
+        {
+            var t = (float)k / count;
+            var u = 1f - t;
+            path[k - 1] = (u * u * start) + (2f * t * u * control) + (t * t * end);
+        }
+        path[count - 1] = end;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farm.Engine.Tweening;
 using Farm.Game.Foundation;
 using Farm.Game.Save;
 
@@ -18,7 +19,8 @@ public sealed class Cow : BaseBehaviour
             GameObject.SetActive(false);
             return;
         }
-        Motion.Shake(Transform, ShakeSeconds, 0.3f);
-        Motion.ScaleTo(Transform, Vector3.One, PopSeconds, PopDelay);
+        Tween.ShakeRotation(Transform, ShakeSeconds, 0.3f, 10f, 90f);
+        Tween.ShakeScale(Transform, ShakeSeconds, 0.3f, 10f, 90f);
+        Tween.Scale(Transform, Vector3.One, PopSeconds).WithDelay(PopDelay);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.Tweening;
 using Farm.Game.Save;
 
 namespace Farm.Game.Progression;
@@ -30,7 +31,7 @@ public sealed class PPart2Finish : BaseProcess
             // The hint's flag stays undecided until the player has used it.
             DataManager.SetCommonKey(finger.Name, -1);
             finger.SetActive(true);
-            Motion.Pulse(finger.Transform, new Vector3(PulseScale), PulseSeconds);
+            Tween.Scale(finger.Transform, new Vector3(PulseScale), PulseSeconds).WithLoops(-1, LoopMode.Yoyo);
         }
         FollowCameraTarget();
     }

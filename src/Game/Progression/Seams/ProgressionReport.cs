@@ -1,6 +1,7 @@
 using Farm.Engine.Core;
 using Farm.Engine.Services;
 using Farm.Game.Foundation;
+using Farm.Game.Services;
 
 namespace Farm.Game.Progression;
 
@@ -25,13 +26,5 @@ public static class ProgressionReport
         => GameContext.Current.Services.Analytics.ProgressionEvent(ProgressionStatus.Complete, SceneName, process.ToString(), CompleteScore);
 
     /// <summary>Reports a bought pad by its trimmed, lower-case name; an empty name reports nothing.</summary>
-    public static void Purchase(string? unlockName)
-    {
-        if (string.IsNullOrWhiteSpace(unlockName))
-        {
-            return;
-        }
-        var name = unlockName.Trim().ToLowerInvariant();
-        GameContext.Current.Services.Analytics.ProgressionEvent(ProgressionStatus.Complete, SceneName, name, CompleteScore);
-    }
+    public static void Purchase(string? unlockName) => ABTestManager.GANewProgressionEvent(unlockName ?? string.Empty);
 }
