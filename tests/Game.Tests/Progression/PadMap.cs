@@ -1,0 +1,194 @@
+using System.Globalization;
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
+using Farm.Engine.Services;
+using Farm.Engine.Storage;
+using Farm.Engine.UI;
+using Farm.Game.Foundation;
+using Farm.Game.Market;
+using Farm.Game.Progression;
+using Farm.Game.Save;
+using Farm.Game.Services;
+
+namespace Farm.Game.Tests.Progression;
+
+/// <summary>
+/// A small map part for the progression: the managers, a money display, a player far from every pad,
+/// and whatever pads and steps a test adds. Restart ends the game and builds the same map again on
+/// the same store, as a player quitting and coming back.
+/// </summary>
+internal sealed class PadMap : IDisposable
+{
+    private readonly Action<PadMap> content;
+    private readonly GameContext? previous;
+
+    public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<MemoryKeyValueStore>? seed = null)
+    {
+        this.content = content;
+        Scene = scene;
+        Store = store ?? new MemoryKeyValueStore();
+        seed?.Invoke(Store);
+        previous = GameContext.CurrentOrNull;
+        Build();
+    }
+
+    public string Scene { get; }
+
+    public MemoryKeyValueStore Store { get; }
+
+    public GameContext Context { get; private set; } = null!;
+
+    public GameObject Player { get; private set; } = null!;
+
+    public CameraProbe Camera { get; private set; } = null!;
+
+    public MemoryAnalytics Analytics => (MemoryAnalytics)Context.Services.Analytics;
+
+    public DesktopHaptics Haptics => (DesktopHaptics)Context.Services.Haptics;
+
+    public int Money
+    {
+        get => DataManager.gameData.player.Money;
+        set
+        {
+            DataManager.gameData.player.Money = value;
+            DataManager.UpdateData(DataManager.gameData);
+        }
+    }
+
+    /// <summary>Marks an object offered before the map is built, as an earlier step would have.</summary>
+    public void Offer(string name, int flag = 1) => Store.SetInt(Scene + name, flag);
+
+    public GameObject Make(string name, Transform? parent = null) => new(Context, name, parent);
+
+    /// <summary>A pad on the ground at <paramref name="position"/> with its price in a "Count" label.</summary>
+    public T Pad<T>(string name, int price, Vector3 position) where T : CoinPad, new()
+    {
+        var pad = Make(name);
+        pad.Transform.Position = position;
+        var trigger = pad.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.2f, 1f, 1.2f);
+        var label = Make(NameCode.UICount, pad.Transform).AddComponent<Text>();
+        label.Value = price.ToString(CultureInfo.InvariantCulture);
+        return pad.AddComponent<T>();
+    }
+
+    public T Process<T>(EnumProcess id, params GameObject[] shows) where T : BaseProcess, new()
+    {
+        var process = Make(id.ToString()).AddComponent<T>();
+        process.processID = id;
+        process.showObjs.AddRange(shows);
+        return process;
+    }
+
+    /// <summary>Puts the player on an object, standing still, or walking when <paramref name="walking"/>.</summary>
+    public void StandOn(Component target, bool walking = false)
+    {
+        Player.Transform.Position = target.Transform.Position;
+        GameState.playerState = walking ? PlayerMoveState.Walk : PlayerMoveState.Stand;
+    }
+
+    public void StepAway() => Player.Transform.Position = new Vector3(100f, 0f, 100f);
+
+    /// <summary>Frames of one fixed step each.</summary>
+    public void Steps(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Context.Loop.Step(GameTime.FixedStep);
+        }
+    }
+
+    /// <summary>Long enough for every coin in flight to land.</summary>
+    public void LetCoinsLand() => Steps(60);
+
+    public int Label(Component pad) => int.Parse(pad.GameObject.Transform.Find(NameCode.UICount)!.GameObject.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
+
+    public int Key(string key) => Store.GetInt(Scene + key, -1);
+
+    public int Count(ProgressionStatus status, string second)
+    {
+        var n = 0;
+        foreach (var e in Analytics.Events)
+        {
+            if (e.Status == status && e.Second == second)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    public void Restart()
+    {
+        Context.Dispose();
+        Build();
+    }
+
+    public void Dispose()
+    {
+        Context.Dispose();
+        GameContext.Restore(previous);
+    }
+
+    private void Build()
+    {
+        Context = new GameContext(new GameOptions { Store = Store, LogSink = new MemoryLogSink() });
+        Context.MakeCurrent();
+        GameState.playerState = PlayerMoveState.Stand;
+        Context.Scenes.Load(Scene, _ =>
+        {
+            var managers = Make("Managers");
+            managers.AddComponent<FuncManager>();
+            Make(nameof(DataManager), managers.Transform).AddComponent<DataManager>();
+            Make(nameof(AudioManager), managers.Transform).AddComponent<AudioManager>();
+            var pools = Make(nameof(LPoolManager), managers.Transform).AddComponent<LPoolManager>();
+            pools.pools.Add(new Pool { template = new Prefab(NameCode.PoolCoin, p => new GameObject(NameCode.PoolCoin, p)), size = 4, repeat = true });
+            pools.pools.Add(new Pool { template = new Prefab(NameCode.PoolUICoin, UiCoin), size = 4, repeat = true });
+            Make(nameof(VibratorManager), managers.Transform).AddComponent<VibratorManager>();
+            Make("Services", managers.Transform).AddComponent<ABTestManager>();
+            Make(nameof(ProcessManager)).AddComponent<ProcessManager>();
+
+            var ui = Make("UI");
+            ui.AddComponent<Canvas>();
+            ui.AddComponent<UIManager>();
+            var display = Make("Money", ui.Transform);
+            var icon = Make(NameCode.UICoinIcon, display.Transform);
+            icon.AddComponent<RectTransform>();
+            icon.AddComponent<Image>();
+            Make(NameCode.UICoinCount, display.Transform).AddComponent<Text>();
+            display.AddComponent<ResManager>();
+
+            var camera = Make("Main Camera");
+            camera.Tag = Farm.Engine.Rendering.Camera.MainCameraTag;
+            camera.AddComponent<Camera>();
+            Camera = camera.AddComponent<CameraProbe>();
+
+            Player = Make(NameCode.Player);
+            Player.Tag = NameCode.Player;
+            Player.AddComponent<SphereCollider>().Radius = 0.3f;
+            StepAway();
+            content(this);
+        });
+        // One frame gives every object its first run, so steps are registered and pads know their price.
+        Steps(1);
+    }
+
+    private static GameObject UiCoin(Transform? parent)
+    {
+        var coin = new GameObject(NameCode.PoolUICoin, parent);
+        coin.AddComponent<RectTransform>();
+        return coin;
+    }
+
+    /// <summary>Records the points the camera was asked to tour to.</summary>
+    internal sealed class CameraProbe : BaseBehaviour, ICameraTour
+    {
+        public List<Vector3> visited = [];
+
+        public void Follow(Vector3 point) => visited.Add(point);
+    }
+}
