@@ -1,5 +1,6 @@
 using Farm.Content;
 using Farm.Engine.Core;
+using Farm.Engine.Services;
 using Farm.Engine.Storage;
 using Farm.Game.Save;
 
@@ -33,6 +34,7 @@ public static class GameSetup
             DeveloperMode = options.Developer,
             Store = store,
             DataFolder = folder,
+            Services = GameServices.ForDataFolder(folder, options.RemoteConfig.Select(static p => $"{p.Key}={p.Value}")),
         });
         context.MakeCurrent();
         SceneCatalog.RegisterAll(context.Scenes);

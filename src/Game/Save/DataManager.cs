@@ -1,4 +1,5 @@
 using Farm.Engine.Core;
+using Farm.Engine.Input;
 using Farm.Engine.Storage;
 using Farm.Game.Foundation;
 
@@ -15,12 +16,6 @@ public sealed class DataManager : BaseFuncManager
 {
     /// <summary>Where a "Data" text that could not be read is kept, so nothing the player earned is thrown away.</summary>
     public const string BrokenDataKey = "Data.broken";
-
-    /// <summary>
-    /// Whether the wipe chord (Ctrl+Shift+D) went down this frame. The input layer sets it; it must read
-    /// the current game's keyboard. The wipe is honoured only in developer mode.
-    /// </summary>
-    public static Func<bool>? WipeChordPressed { get; set; }
 
     /// <summary>The current record. Components change its members in place, then call <see cref="UpdateData"/>.</summary>
     public static GameData gameData
@@ -154,13 +149,19 @@ public sealed class DataManager : BaseFuncManager
     {
         var context = GameObject.Context;
         // D alone steers the player on a desktop, so only a chord in developer mode may erase progress.
-        if (!context.Options.DeveloperMode || WipeChordPressed is null || !WipeChordPressed())
+        if (!context.Options.DeveloperMode || !WipeChordPressed(context.Input))
         {
             return;
         }
         context.Log.Warning("DeleteAll:------------------------------------");
         context.Store.DeleteAll();
     }
+
+    /// <summary>Ctrl+Shift+D went down this frame.</summary>
+    private static bool WipeChordPressed(InputState input)
+        => input.GetKeyDown(Key.D)
+            && (input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl))
+            && (input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift));
 
     private sealed class DataHolder
     {

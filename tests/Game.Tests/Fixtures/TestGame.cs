@@ -1,4 +1,5 @@
 using Farm.Engine.Core;
+using Farm.Engine.Services;
 using Farm.Engine.Storage;
 
 namespace Farm.Game.Tests.Fixtures;
@@ -10,11 +11,11 @@ internal sealed class TestGame : IDisposable
 
     private readonly GameContext? previous;
 
-    public TestGame(bool developerMode = false, MemoryKeyValueStore? store = null)
+    public TestGame(bool developerMode = false, MemoryKeyValueStore? store = null, GameServices? services = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         Log = new MemoryLogSink();
-        Context = new GameContext(new GameOptions { Store = Store, LogSink = Log, DeveloperMode = developerMode });
+        Context = new GameContext(new GameOptions { Store = Store, LogSink = Log, DeveloperMode = developerMode, Services = services });
         previous = Context.MakeCurrent();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Tests.Fixtures;
 
@@ -137,14 +138,13 @@ public class PoolTests
     public void UI_pools_live_under_the_canvas_found_for_their_kind_or_else_under_the_manager()
     {
         using var game = new TestGame();
-        // The lookup only answers for scenes holding a canvas of that name, so other tests are unaffected.
-        PoolParents.FindCanvas = static (scene, kind) =>
-            kind == PoolType.ScreenUI ? scene.Find("PoolTests.ScreenCanvas", true)?.Transform : null;
         LPoolManager? manager = null;
         Transform? canvas = null;
         game.Load("Part_1", _ =>
         {
-            canvas = game.Make("PoolTests.ScreenCanvas").Transform;
+            var screen = game.Make("ScreenCanvas");
+            screen.AddComponent<Canvas>().RenderMode = RenderMode.ScreenOverlay;
+            canvas = screen.Transform;
             manager = game.Make("Pools").AddComponent<LPoolManager>();
             manager.pools.Add(new Pool { template = new Prefab("UICoin", p => new GameObject("UICoin", p)), poolType = PoolType.ScreenUI });
             manager.pools.Add(new Pool { template = new Prefab("Tip", p => new GameObject("Tip", p)), poolType = PoolType.UI });

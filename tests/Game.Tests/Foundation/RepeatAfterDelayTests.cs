@@ -100,14 +100,14 @@ public class RepeatAfterDelayTests
     }
 
     [Fact]
-    public void A_timer_started_during_an_update_counts_from_the_next_frame()
+    public void A_timer_started_during_an_update_counts_that_frame_as_a_tween_does()
     {
         using var game = new TestGame();
         var timed = MakeTimed(game);
         var calls = 0;
         game.Step();
         timed.onNextUpdate = () => timed.RepeatAfterDelay(0.5f, 0, () => calls++);
-        game.Step(30);
+        game.Step(29);
         Assert.Equal(0, calls);
         game.Step();
         Assert.Equal(1, calls);

@@ -1,4 +1,5 @@
 using Farm.Engine.Core;
+using Farm.Engine.Input;
 using Farm.Engine.Storage;
 using Farm.Game.Foundation;
 using Farm.Game.Save;
@@ -212,27 +213,26 @@ public class DataManagerTests
     }
 
     /// <summary>What the fake wipe chord reports for the game it is asked in.</summary>
-    private sealed class ChordState
-    {
-        public bool pressed;
-    }
-
     [Theory]
+    [InlineData(false, false, false)]
     [InlineData(false, true, false)]
     [InlineData(true, false, false)]
     [InlineData(true, true, true)]
     public void The_wipe_shortcut_needs_developer_mode_and_the_chord(bool developerMode, bool chord, bool wiped)
     {
-        // The seam is shared by the process, so it answers from the asking game's own state only.
-        DataManager.WipeChordPressed = static () =>
-            GameContext.Current.TryGetStatic<ChordState>(out var state) && state.pressed;
         using var game = new TestGame(developerMode);
-        game.Context.Static<ChordState>().pressed = chord;
         LoadPart(game);
         DataManager.gameData.player.Money = 10;
         DataManager.UpdateData(DataManager.gameData);
         DataManager.SetKey("Pad", 1);
 
+        var input = game.Context.Input;
+        input.SetKey(Key.D, true);
+        if (chord)
+        {
+            input.SetKey(Key.LeftControl, true);
+            input.SetKey(Key.LeftShift, true);
+        }
         game.Step();
 
         Assert.Equal(wiped ? 0 : 2, game.Store.Count);

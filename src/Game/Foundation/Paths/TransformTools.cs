@@ -1,30 +1,22 @@
 using System.Numerics;
+using Farm.Engine.Core;
 
 namespace Farm.Game.Foundation;
 
-/// <summary>
-/// Conversion of world positions to positions on the screen UI. The camera and UI layers set the three
-/// views below; each must read the current game.
-/// </summary>
+/// <summary>Conversion of world positions to positions on the screen UI.</summary>
 public static class TransformTools
 {
-    /// <summary>Projects a world position to screen pixels with the main camera (x right, y up, origin bottom left).</summary>
-    public static Func<Vector3, Vector2>? WorldToScreen { get; set; }
-
-    /// <summary>The screen's width and height in pixels.</summary>
-    public static Func<Vector2>? ScreenSize { get; set; }
-
-    /// <summary>The width and height of the UI root's rectangle.</summary>
-    public static Func<Vector2>? UiRootSize { get; set; }
-
-    /// <summary>A world position as a position relative to the centre of the UI root, in UI units.</summary>
+    /// <summary>
+    /// A world position as a position relative to the centre of the UI root, in UI units: projected with
+    /// the main camera, then scaled from the screen to the UI root's rectangle.
+    /// </summary>
     public static Vector2 WorldPosToUgui(Vector3 worldPos)
     {
-        if (WorldToScreen is null || ScreenSize is null || UiRootSize is null)
-        {
-            throw new InvalidOperationException("World to UI conversion needs the camera and the UI root.");
-        }
-        return ScreenToUgui(WorldToScreen(worldPos), ScreenSize(), UiRootSize());
+        var context = GameContext.Current;
+        var camera = context.Renderers.MainCamera ?? throw new InvalidOperationException("The scene has no main camera.");
+        var screen = camera.WorldToScreenPoint(worldPos);
+        var uiSize = UIManager.instance is { } root && root.IsAlive ? root.RootSize : context.Screen.Size;
+        return ScreenToUgui(new Vector2(screen.X, screen.Y), context.Screen.Size, uiSize);
     }
 
     /// <summary>A screen pixel position as a position relative to the centre of a UI rectangle of <paramref name="uiSize"/>.</summary>

@@ -1,0 +1,70 @@
+using System.Text.Json;
+
+namespace Farm.Content.Tests.Launch;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "x")]
+    [InlineData("--width", "-5")]
+    [InlineData("--save-dir")]
+    [InlineData("simulate", "--seconds", "0")]
+    [InlineData("stray")]
+    public void A_mistake_is_one_line_and_exit_code_2(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrWhiteSpace(error));
+        Assert.DoesNotContain('\n', error);
+        Assert.Equal(2, Launcher.Run(args));
+    }
+
+    [Fact]
+    public void Flags_are_read_with_their_values()
+    {
+        var options = CommandLine.Parse(["--save-dir", "/tmp/x", "--seed", "42", "--dev", "--remote-config", "OtherPrice=Disable", "--width", "800"], out _)!;
+        Assert.Equal("/tmp/x", options.SaveDir);
+        Assert.Equal(42UL, options.Seed);
+        Assert.True(options.Developer);
+        Assert.Equal(new KeyValuePair<string, string>("OtherPrice", "Disable"), Assert.Single(options.RemoteConfig));
+        Assert.Equal(800, options.Width);
+        Assert.Equal(LaunchCommand.Help, CommandLine.Parse(["--help"], out _)!.Command);
+    }
+
+    [Fact]
+    public void Simulate_reports_game_seconds_as_json_and_writes_the_report_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("farm-sim-").FullName;
+        try
+        {
+            var report = Path.Combine(folder, "report.json");
+            var output = new StringWriter();
+            var options = CommandLine.Parse(["simulate", "--seconds", "3", "--save-dir", Path.Combine(folder, "save"), "--report", report, "--seed", "1"], out _)!;
+            Assert.Equal(0, Launcher.Simulate(options, output));
+            using var json = JsonDocument.Parse(output.ToString());
+            Assert.Equal(3, json.RootElement.GetProperty("game_seconds").GetDouble(), 2);
+            Assert.True(json.RootElement.TryGetProperty("wall_seconds", out _));
+            Assert.True(json.RootElement.TryGetProperty("money", out _));
+            Assert.True(File.Exists(report));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_save_dir_that_is_a_file_is_exit_code_1()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var options = CommandLine.Parse(["simulate", "--seconds", "1", "--save-dir", file], out _)!;
+            Assert.Equal(1, Launcher.Simulate(options, TextWriter.Null));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
