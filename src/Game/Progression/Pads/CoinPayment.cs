@@ -5,6 +5,7 @@ using Farm.Engine.Rendering;
 using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
+using Farm.Game.Guidance;
 using Farm.Game.Save;
 
 namespace Farm.Game.Progression;
@@ -94,8 +95,9 @@ public static class CoinPayment
         {
             return uiCoin.Position;
         }
-        var centre = rect.GetScreenRect().Center;
-        return camera.ScreenToWorldPoint(new Vector3(centre, 1f));
+        return UICameraController.IsInitialized
+            ? UICameraController.Instance.UguiInUICameraToWorldPointInMainCamera(rect)
+            : camera.ScreenToWorldPoint(UICameraController.ScreenPosition(rect) with { Z = UICameraController.WorldDepth });
     }
 
     /// <summary>Reads a pad's price label; a label without a whole number reads 0.</summary>

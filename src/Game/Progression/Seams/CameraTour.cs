@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farm.Engine.Core;
 using Farm.Engine.Rendering;
+using Farm.Game.Guidance;
 
 namespace Farm.Game.Progression;
 
@@ -11,18 +11,18 @@ public interface ICameraTour
 }
 
 /// <summary>
-/// Sends the main camera on a tour when the scene's main camera object carries an <see cref="ICameraTour"/>;
-/// a scene without one (a test, a bare yard) simply skips the tour.
+/// Sends the main camera on a tour: through the scene's camera controller, or else through an
+/// <see cref="ICameraTour"/> on the main camera object. A scene with neither skips the tour.
 /// </summary>
 public static class CameraTour
 {
     public static void Follow(Vector3 point)
     {
-        var camera = Camera.Main;
-        if (camera is null)
+        if (MainCameraController.IsInitialized)
         {
+            MainCameraController.Instance.Follow(point);
             return;
         }
-        camera.GameObject.GetComponent<ICameraTour>()?.Follow(point);
+        Camera.Main?.GameObject.GetComponent<ICameraTour>()?.Follow(point);
     }
 }
