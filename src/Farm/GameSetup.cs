@@ -1,4 +1,5 @@
 using Farm.Content;
+using Farm.Content.Sounds;
 using Farm.Engine.Core;
 using Farm.Engine.Storage;
 using Farm.Game.Save;
@@ -35,6 +36,7 @@ public static class GameSetup
             DataFolder = folder,
         });
         context.MakeCurrent();
+        SoundBank.RegisterAll(context.Audio.Clips);
         SceneCatalog.RegisterAll(context.Scenes);
         context.Scenes.LoadScene(options.Scene ?? SceneCatalog.FirstScene);
         _ = headless;
