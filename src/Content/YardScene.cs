@@ -44,8 +44,8 @@ public static class YardScene
 
     internal static void Ground()
     {
-        Models.Build.Shape("Ground", null, PrimitiveMesh.Plane, Vector3.Zero, new(Width + 20f, 1f, Depth + 20f), Palette.GrassDark, isStatic: true);
-        Models.Build.Shape("Lawn", null, PrimitiveMesh.Plane, new(0f, 0.005f, 0f), new(Width, 1f, Depth), Palette.Grass, isStatic: true);
+        // Beyond the lawn the camera's background shows, in the darker grass colour, so no second plane is drawn under it.
+        Models.Build.Shape("Ground", null, PrimitiveMesh.Plane, Vector3.Zero, new(Width, 1f, Depth), Palette.Grass, isStatic: true);
         Models.Build.Shape("Path", null, PrimitiveMesh.Plane, new(-3f, 0.01f, -2f), new(1.6f, 1f, 12f), Palette.Path, isStatic: true);
     }
 
@@ -127,7 +127,7 @@ public static class YardScene
         camera.OrthographicSize = 5f;
         camera.NearClip = 0.3f;
         camera.FarClip = 100f;
-        camera.BackgroundColor = Palette.Sky;
+        camera.BackgroundColor = Palette.GrassDark;
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow.Target = target;
         follow.Snap();

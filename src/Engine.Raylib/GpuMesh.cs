@@ -26,6 +26,26 @@ internal static unsafe class GpuMesh
         return mesh;
     }
 
+    /// <summary>An indexed mesh of shared vertices, white.</summary>
+    public static Mesh UploadIndexed(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices)
+    {
+        var count = positions.Length;
+        var mesh = new Mesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)RL.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)RL.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)RL.MemAlloc((uint)(count * 2 * sizeof(float))),
+            Colors = (byte*)RL.MemAlloc((uint)(count * 4)),
+            Indices = (ushort*)RL.MemAlloc((uint)(indices.Length * sizeof(ushort))),
+        };
+        Write(mesh, 0, positions, normals, []);
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <summary>Copies vertices into the mesh's CPU copy starting at <paramref name="first"/>.</summary>
     public static void Write(Mesh mesh, int first, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<EngineColor> colors)
     {

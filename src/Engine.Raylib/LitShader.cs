@@ -5,30 +5,37 @@ using RL = Raylib_cs.Raylib;
 namespace Farm.Engine.Raylib;
 
 /// <summary>
-/// The one look of the world: a warm sun and a cool sky-to-ground ambient on flat faces. One shader
-/// draws single meshes, a twin draws instanced ones; when either fails to build, raylib's default
-/// shader takes over so the game still shows.
+/// The one look of the world: a warm sun and a cool sky-to-ground ambient on flat faces. When the
+/// shader fails to build, raylib's default shader takes over so the game still shows, unlit.
 /// </summary>
 internal sealed class LitShader
 {
+    // Faces are flat, so lighting each vertex gives the same picture as lighting each pixel, for far less work.
     private const string Fragment = """
         #version 330
-        in vec3 fragNormal;
         in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private const string Lighting = """
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 skyColor;
         uniform vec3 groundColor;
-        out vec4 finalColor;
-        void main()
+        out vec4 fragColor;
+        vec4 shade(vec3 normal, vec4 color)
         {
-            vec3 n = normalize(fragNormal);
+            vec3 n = normalize(normal);
             float sun = max(dot(n, -lightDir), 0.0);
             sun = sun * 0.85 + 0.15 * sun * sun;
             vec3 ambient = mix(groundColor, skyColor, n.y * 0.5 + 0.5);
-            vec4 base = fragColor * colDiffuse;
-            finalColor = vec4(base.rgb * (ambient + lightColor * sun), base.a);
+            vec4 base = color * colDiffuse;
+            return vec4(base.rgb * (ambient + lightColor * sun), base.a);
         }
         """;
 
@@ -39,65 +46,37 @@ internal sealed class LitShader
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 fragNormal;
-        out vec4 fragColor;
+        #LIGHTING
         void main()
         {
-            fragNormal = mat3(matModel) * vertexNormal;
-            fragColor = vertexColor;
+            fragColor = shade(mat3(matModel) * vertexNormal, vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string InstancedVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
-        uniform mat4 mvp;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vertexColor;
-            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private LitShader(Material single, Material instanced, bool lit)
+    private LitShader(Material single, bool lit)
     {
         Single = single;
-        Instanced = instanced;
         IsLit = lit;
     }
 
     /// <summary>For single meshes drawn with their own transform.</summary>
     public Material Single { get; }
 
-    /// <summary>For a mesh drawn many times from a list of transforms.</summary>
-    public Material Instanced { get; }
-
-    /// <summary>False when the default shader stands in; instances are then drawn one by one.</summary>
+    /// <summary>False when the default shader stands in.</summary>
     public bool IsLit { get; }
 
     public static unsafe LitShader Load()
     {
         var defaultId = Rlgl.GetShaderIdDefault();
-        var single = RL.LoadShaderFromMemory(SingleVertex, Fragment);
-        var instanced = RL.LoadShaderFromMemory(InstancedVertex, Fragment);
-        if (single.Id == 0 || single.Id == defaultId || instanced.Id == 0 || instanced.Id == defaultId)
+        var single = RL.LoadShaderFromMemory(SingleVertex.Replace("#LIGHTING", Lighting, StringComparison.Ordinal), Fragment);
+        if (single.Id == 0 || single.Id == defaultId)
         {
-            var fallback = RL.LoadMaterialDefault();
-            return new LitShader(fallback, fallback, lit: false);
+            return new LitShader(RL.LoadMaterialDefault(), lit: false);
         }
-        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(instanced, "instanceTransform");
-        var singleMaterial = RL.LoadMaterialDefault();
-        singleMaterial.Shader = single;
-        var instancedMaterial = RL.LoadMaterialDefault();
-        instancedMaterial.Shader = instanced;
-        return new LitShader(singleMaterial, instancedMaterial, lit: true);
+        var material = RL.LoadMaterialDefault();
+        material.Shader = single;
+        return new LitShader(material, lit: true);
     }
 
     /// <summary>Sets the sun's direction (world space, pointing where the light goes) and the colours of light and sky.</summary>
@@ -108,7 +87,6 @@ internal sealed class LitShader
             return;
         }
         Apply(Single.Shader, direction, sun, sky, ground);
-        Apply(Instanced.Shader, direction, sun, sky, ground);
     }
 
     /// <summary>Sets the tint a following draw multiplies into vertex colours.</summary>

@@ -11,9 +11,13 @@ public static class PrimitiveGeometry
 {
     private const int Segments = 10;
 
-    /// <summary>Positions and normals of a primitive, three vertices per triangle.</summary>
-    public static (Vector3[] Positions, Vector3[] Normals) Build(PrimitiveMesh primitive)
+    /// <summary>
+    /// Positions and normals of a primitive, three vertices per triangle, wound counter-clockwise
+    /// seen from outside. <paramref name="coarse"/> gives fewer faces, for objects a few pixels wide.
+    /// </summary>
+    public static (Vector3[] Positions, Vector3[] Normals) Build(PrimitiveMesh primitive, bool coarse = false)
     {
+        var segments = coarse ? 5 : Segments;
         var points = new List<Vector3>();
         switch (primitive)
         {
@@ -21,16 +25,16 @@ public static class PrimitiveGeometry
                 Cube(points);
                 break;
             case PrimitiveMesh.Cylinder:
-                Lathe(points, [new(0f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0f, 0.5f)], Segments);
+                Lathe(points, [new(0f, -0.5f), new(0.5f, -0.5f), new(0.5f, 0.5f), new(0f, 0.5f)], segments);
                 break;
             case PrimitiveMesh.Sphere:
-                Lathe(points, Arc(0.5f, 0f, 7), 12);
+                Lathe(points, Arc(0.5f, 0f, coarse ? 3 : 6), coarse ? 5 : 10);
                 break;
             case PrimitiveMesh.Cone:
-                Lathe(points, [new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], Segments);
+                Lathe(points, [new(0f, -0.5f), new(0.5f, -0.5f), new(0f, 0.5f)], segments);
                 break;
             case PrimitiveMesh.Capsule:
-                Lathe(points, CapsuleProfile(), Segments);
+                Lathe(points, CapsuleProfile(coarse ? 1 : 3), segments);
                 break;
             default:
                 Quad(points, new(-0.5f, 0f, -0.5f), new(0.5f, 0f, -0.5f), new(0.5f, 0f, 0.5f), new(-0.5f, 0f, 0.5f));
@@ -40,8 +44,46 @@ public static class PrimitiveGeometry
         return (positions, FlatNormals(positions, primitive == PrimitiveMesh.Plane));
     }
 
-    /// <summary>A flat disc on the ground of radius 0.5, for blob shadows.</summary>
+    /// <summary>
+    /// Joins corners at the same place into one vertex with the mean of their face normals, giving
+    /// an indexed mesh with far fewer vertices: smooth, which only small far objects can afford.
+    /// </summary>
+    public static (Vector3[] Positions, Vector3[] Normals, ushort[] Indices) Weld(Vector3[] positions, Vector3[] normals)
+    {
+        var map = new Dictionary<Vector3, int>();
+        var welded = new List<Vector3>();
+        var sums = new List<Vector3>();
+        var indices = new ushort[positions.Length];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var key = new Vector3(MathF.Round(positions[i].X, 4), MathF.Round(positions[i].Y, 4), MathF.Round(positions[i].Z, 4));
+            if (!map.TryGetValue(key, out var index))
+            {
+                index = welded.Count;
+                map[key] = index;
+                welded.Add(positions[i]);
+                sums.Add(Vector3.Zero);
+            }
+            sums[index] += normals[i];
+            indices[i] = (ushort)index;
+        }
+        var smooth = new Vector3[sums.Count];
+        for (var i = 0; i < smooth.Length; i++)
+        {
+            smooth[i] = sums[i].LengthSquared() > 1e-12f ? Vector3.Normalize(sums[i]) : Vector3.UnitY;
+        }
+        return ([.. welded], smooth, indices);
+    }
+
+    /// <summary>A flat disc on the ground of radius 0.5 facing up, for blob shadows.</summary>
     public static Vector3[] Disc(int segments)
+    {
+        var points = RawDisc(segments);
+        FlatNormals(points, up: true);
+        return points;
+    }
+
+    private static Vector3[] RawDisc(int segments)
     {
         var points = new Vector3[segments * 3];
         for (var i = 0; i < segments; i++)
@@ -55,7 +97,10 @@ public static class PrimitiveGeometry
         return points;
     }
 
-    /// <summary>Face normals, turned away from the centre (every primitive is convex) or up for the plane.</summary>
+    /// <summary>
+    /// Face normals, turned away from the centre (every primitive is convex) or up for the plane;
+    /// triangles that face the other way are rewound in place so back faces can be culled.
+    /// </summary>
     public static Vector3[] FlatNormals(Vector3[] positions, bool up)
     {
         var normals = new Vector3[positions.Length];
@@ -70,6 +115,8 @@ public static class PrimitiveGeometry
             if (Vector3.Dot(n, outward) < 0f)
             {
                 n = -n;
+                positions[i + 1] = c;
+                positions[i + 2] = b;
             }
             normals[i] = n;
             normals[i + 1] = n;
@@ -156,18 +203,18 @@ public static class PrimitiveGeometry
     }
 
     // Half spheres of radius 0.3 on a straight middle, one unit tall in all.
-    private static Vector2[] CapsuleProfile()
+    private static Vector2[] CapsuleProfile(int steps)
     {
         const float r = 0.3f;
         var profile = new List<Vector2>();
-        for (var i = 0; i <= 3; i++)
+        for (var i = 0; i <= steps; i++)
         {
-            var t = -MathF.PI / 2f + (i * MathF.PI / 6f);
+            var t = -MathF.PI / 2f + (i * MathF.PI / 2f / steps);
             profile.Add(new Vector2(MathF.Cos(t) * r, -0.5f + r + (MathF.Sin(t) * r)));
         }
-        for (var i = 0; i <= 3; i++)
+        for (var i = 0; i <= steps; i++)
         {
-            var t = i * MathF.PI / 6f;
+            var t = i * MathF.PI / 2f / steps;
             profile.Add(new Vector2(MathF.Cos(t) * r, 0.5f - r + (MathF.Sin(t) * r)));
         }
         profile[0] = new Vector2(0f, -0.5f);

@@ -7,7 +7,7 @@ using RL = Raylib_cs.Raylib;
 namespace Farm.Engine.Raylib;
 
 /// <summary>
-/// Draws the world of one game: merged static scenery, moving objects in instanced lists, built
+/// Draws the world of one game: merged static scenery, moving objects gathered into per-frame batches, built
 /// meshes, blob shadows, particles and trails, seen through the scene's main camera. It reads the
 /// scene and changes nothing in it.
 /// </summary>
@@ -15,20 +15,23 @@ public sealed class SceneRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color ShadowColor = new(30, 40, 20, 70);
 
+    /// <summary>Objects smaller than this on screen (radius in pixels) are drawn with the coarse shapes.</summary>
+    private const float CoarseBelowPixels = 24f;
+
     private readonly PrimitiveLibrary primitives = new();
     private readonly StaticBatcher statics;
-    private readonly InstanceBatches batches;
+    private readonly DynamicBatcher opaque = new();
+    private readonly DynamicBatcher translucent = new();
+    private readonly DynamicBatcher shadowBatch = new();
     private readonly BuiltMeshCache built = new();
     private readonly PoseDriver poses = new();
     private readonly EffectsDrawer effects = new();
-    private Matrix4x4[] shadowMatrices = new Matrix4x4[256];
     private LitShader? shader;
     private Scene? scene;
 
     public SceneRenderer()
     {
         statics = new StaticBatcher(primitives);
-        batches = new InstanceBatches(primitives);
     }
 
     /// <summary>Objects drawn last frame, after culling.</summary>
@@ -64,20 +67,29 @@ public sealed class SceneRenderer : IDisposable
         RL.BeginMode3D(camera3D);
         Rlgl.SetMatrixProjection(view.Projection);
         Rlgl.SetMatrixModelView(view.View);
-        Rlgl.DisableBackfaceCulling();
+        // The view's mirror turns outward faces clockwise on screen, so the culled side is GL's front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        // Opaque things neither need nor pay for blending, which costs a read of every pixel.
+        Rlgl.DisableColorBlend();
 
-        var shadowCount = Collect(context, view);
-        statics.DrawOpaque(view, shader);
+        Collect(context, view);
+        opaque.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
         DrawBuilt(context, view);
-        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        statics.DrawOpaque(view, shader);
+        Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);
-        batches.DrawDiscs(shader, ShadowColor, shadowMatrices, shadowCount);
+        shadowBatch.Draw(shader.Single);
         Rlgl.EnableDepthMask();
-        batches.Draw(shader);
+        translucent.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
         effects.Draw(context, frameSeconds, view);
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
     }
@@ -85,15 +97,21 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
+        opaque.Dispose();
+        translucent.Dispose();
+        shadowBatch.Dispose();
         built.Dispose();
         primitives.Dispose();
     }
 
-    // Sorts the visible moving objects into their instanced lists and their shadows.
-    private int Collect(GameContext context, in ViewSetup view)
+    // Gathers the visible moving objects and their shadows into the frame's batches.
+    private void Collect(GameContext context, in ViewSetup view)
     {
-        batches.Clear();
-        var shadows = 0;
+        opaque.Clear();
+        translucent.Clear();
+        shadowBatch.Clear();
+        LitShader.SetTint(shader!.Single, Raylib_cs.Color.White);
+        var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var drawn = 0;
         var renderers = context.Renderers.Renderers;
         for (var i = 0; i < renderers.Length; i++)
@@ -112,22 +130,19 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var world = poses.WorldMatrix(renderer);
-            batches.Add(renderer.Primitive, GpuMesh.ToRaylib(renderer.Color), world);
+            var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
+            var color = GpuMesh.ToRaylib(renderer.Color);
+            (color.A < 255 ? translucent : opaque).Add(primitives.Indexed(renderer.Primitive, coarse), world, color);
             drawn++;
             if (renderer.CastShadow)
             {
-                if (shadows == shadowMatrices.Length)
-                {
-                    Array.Resize(ref shadowMatrices, shadows * 2);
-                }
                 // Shadows shrink a little as things rise, so a flying coin still reads as off the ground.
                 var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f / (1f + (MathF.Max(0f, position.Y) * 0.25f));
                 var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.025f, position.Z);
-                shadowMatrices[shadows++] = Matrix4x4.Transpose(disc);
+                shadowBatch.Add(primitives.DiscShape, disc, ShadowColor);
             }
         }
         DrawnObjects = drawn;
-        return shadows;
     }
 
     private void DrawBuilt(GameContext context, in ViewSetup view)
@@ -142,29 +157,19 @@ public sealed class SceneRenderer : IDisposable
             }
             var world = renderer.Transform.LocalToWorld;
             var scale = renderer.Transform.LossyScale;
-            if (!view.IsVisible(world.Translation, Bounds(mesh) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))))
-            {
-                continue;
-            }
+            var grow = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var pieces = built.Get(mesh);
+            var gpuWorld = Matrix4x4.Transpose(world);
             LitShader.SetTint(shader!.Single, GpuMesh.ToRaylib(renderer.Color));
-            RL.DrawMesh(built.Get(mesh), shader.Single, Matrix4x4.Transpose(world));
-        }
-    }
-
-    private readonly Dictionary<Farm.Engine.Rendering.Mesh, float> radii = [];
-
-    private float Bounds(Farm.Engine.Rendering.Mesh mesh)
-    {
-        if (!radii.TryGetValue(mesh, out var radius))
-        {
-            foreach (var v in mesh.Vertices)
+            for (var p = 0; p < pieces.Count; p++)
             {
-                radius = MathF.Max(radius, v.Length());
+                var piece = pieces[p];
+                if (view.IsVisible(Vector3.Transform(piece.Centre, world), piece.Radius * grow))
+                {
+                    RL.DrawMesh(piece.Gpu, shader.Single, gpuWorld);
+                }
             }
-            radius += 0.5f;
-            radii[mesh] = radius;
         }
-        return radius;
     }
 
     private void SetLight(Light? light)

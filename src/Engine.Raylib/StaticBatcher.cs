@@ -148,12 +148,15 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         {
             Matrix4x4.Invert(world, out var inverse);
             var normalMatrix = Matrix4x4.Transpose(inverse);
+            // A mirroring scale turns the winding over; swapping two corners keeps outward faces culled right.
+            var mirrored = world.GetDeterminant() < 0f;
             for (var i = 0; i < shape.Positions.Length; i++)
             {
-                positions.Add(Vector3.Transform(shape.Positions[i], world));
-                var n = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
+                var source = mirrored ? i - (i % 3) + (2 - (i % 3)) : i;
+                positions.Add(Vector3.Transform(shape.Positions[source], world));
+                var n = Vector3.TransformNormal(shape.Normals[source], normalMatrix);
                 normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
-                colors.Add(shape.Colors is null ? color : shape.Colors[i] * color);
+                colors.Add(shape.Colors is null ? color : shape.Colors[source] * color);
             }
         }
 

@@ -11,10 +11,16 @@ namespace Farm.Engine.Rendering;
 /// </summary>
 public sealed class PlantPatch : Behaviour
 {
-    /// <summary>Each cell is a tuft of three blades, three vertices each, never shared.</summary>
-    public const int VerticesPerCell = 9;
+    /// <summary>Each cell is a tuft of two crossed blades, three vertices each, never shared.</summary>
+    public const int VerticesPerCell = 6;
+
+    private const int Blades = VerticesPerCell / 3;
+
+    /// <summary>Cells are stored in square tiles of this many on a side, so a run of vertices is a compact piece of ground.</summary>
+    public const int TileSize = 16;
 
     private byte[] density = [];
+    private int[] slots = [];
     private Mesh? mesh;
 
     public int Columns { get; set; } = 16;
@@ -47,7 +53,15 @@ public sealed class PlantPatch : Behaviour
         }
         density[index] = value;
         WriteCell(current, column, row);
-        current.MarkChanged(index * VerticesPerCell, VerticesPerCell);
+        current.MarkChanged(FirstVertex(column, row), VerticesPerCell);
+    }
+
+    /// <summary>The first of a cell's vertices in the mesh.</summary>
+    public int FirstVertex(int column, int row)
+    {
+        var index = Index(column, row);
+        _ = Mesh;
+        return slots[index] * VerticesPerCell;
     }
 
     /// <summary>The cell under a world point, if the point is over the patch.</summary>
@@ -90,6 +104,21 @@ public sealed class PlantPatch : Behaviour
         var cells = Columns * Rows;
         density = new byte[cells];
         Array.Fill(density, (byte)255);
+        slots = new int[cells];
+        var next = 0;
+        for (var tileRow = 0; tileRow < Rows; tileRow += TileSize)
+        {
+            for (var tileColumn = 0; tileColumn < Columns; tileColumn += TileSize)
+            {
+                for (var row = tileRow; row < Math.Min(Rows, tileRow + TileSize); row++)
+                {
+                    for (var column = tileColumn; column < Math.Min(Columns, tileColumn + TileSize); column++)
+                    {
+                        slots[(row * Columns) + column] = next++;
+                    }
+                }
+            }
+        }
         var count = cells * VerticesPerCell;
         var indices = new int[count];
         for (var i = 0; i < count; i++)
@@ -113,25 +142,25 @@ public sealed class PlantPatch : Behaviour
         return built;
     }
 
-    // Three leaning blades around the cell centre, jittered by a hash of the cell so the field
+    // Crossed leaning blades around the cell centre, jittered by a hash of the cell so the field
     // does not look like a grid; a cut cell folds all of them onto its centre.
     private void WriteCell(Mesh target, int column, int row)
     {
         var cell = (row * Columns) + column;
-        var first = cell * VerticesPerCell;
+        var first = slots[cell] * VerticesPerCell;
         var hash = (uint)((column * 73856093) ^ (row * 19349663));
         var jitterX = (((hash & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var jitterZ = ((((hash >> 8) & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var centre = new Vector3(((column + 0.5f - (Columns * 0.5f)) * CellSize) + jitterX, 0f, ((row + 0.5f - (Rows * 0.5f)) * CellSize) + jitterZ);
         var grown = density[cell] / 255f;
         var height = PlantHeight * grown * (0.75f + (((hash >> 16) & 0xFF) / 255f * 0.5f));
-        var width = CellSize * 0.35f;
+        var width = CellSize * 0.42f;
         var vertices = target.Vertices;
         var normals = target.Normals!;
         var colors = target.Colors!;
-        for (var blade = 0; blade < 3; blade++)
+        for (var blade = 0; blade < Blades; blade++)
         {
-            var angle = (blade * 2.094f) + ((hash >> 24) * 0.0245f);
+            var angle = (blade * MathF.PI / Blades) + ((hash >> 24) * 0.0245f);
             var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var lean = new Vector3(-side.Z, 0f, side.X) * (height * 0.3f);
             var v = first + (blade * 3);
