@@ -14,7 +14,7 @@ namespace Farm.Content;
 /// "Ground" (grass plane); "Fence_North", "Fence_South", "Fence_East", "Fence_West" (solid boxes);
 /// "Barn" (solid), "Tree_1".."Tree_6", "Hay_1".."Hay_3", "Path";
 /// "Land" (tag "Land", layer 6 GrassLand, trigger box) with children "Soil" and "Plants" (the plant patch);
-/// "DemoPad" (a pad with its price label "60");
+/// "DemoPad" (a pad with its price label "60" and a few gold sparkles);
 /// "Sun" (directional light); "Main Camera" (tag "MainCamera", orthographic size 5, follows the player);
 /// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, the farmer under "Model");
 /// "UI" (screen canvas) with "ResManager" ("CoinIcon", "CoinCount") and "SettingBtn" ("S-On-OFF", "V-On-OFF").
@@ -99,6 +99,14 @@ public static class YardScene
         label.Size = 0.55f;
         label.Offset = new(0f, 0.1f, 0f);
         label.Color = Color.White;
+        var sparkle = pad.AddComponent<ParticleEmitter>();
+        sparkle.Emitting = true;
+        sparkle.Rate = 4f;
+        sparkle.Color = Color.FromHex("FFE58A");
+        sparkle.Speed = 1.2f;
+        sparkle.Gravity = 0.5f;
+        sparkle.Lifetime = 1.1f;
+        sparkle.Size = 0.1f;
     }
 
     internal static GameObject Player(Vector3 position)

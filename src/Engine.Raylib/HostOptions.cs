@@ -36,6 +36,9 @@ public sealed class HostOptions
     /// <summary>A developer aid: open the pause overlay after the first frames.</summary>
     public bool DemoPause { get; init; }
 
+    /// <summary>A developer aid: show the frame timer from the start.</summary>
+    public bool DemoTimer { get; init; }
+
     /// <summary>Runs once after the scene has stepped a few frames, for developer demonstrations.</summary>
     public Action? DemoSetup { get; init; }
 

@@ -41,7 +41,7 @@ internal sealed class PauseOverlay(FontSet fonts)
         }
         RL.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(20, 30, 40, 130));
         var scale = Math.Clamp(height / 720f, 0.6f, 2.5f);
-        var panel = new Rectangle((width - (420f * scale)) * 0.5f, (height - (400f * scale)) * 0.5f, 420f * scale, 400f * scale);
+        var panel = new Rectangle((width - (420f * scale)) * 0.5f, (height - (372f * scale)) * 0.5f, 420f * scale, 372f * scale);
         RL.DrawRectangleRounded(panel with { Y = panel.Y + (8f * scale) }, 0.12f, 10, new Raylib_cs.Color(150, 120, 85, 255));
         RL.DrawRectangleRounded(panel, 0.12f, 10, new Raylib_cs.Color(255, 246, 228, 255));
         var title = settings ? "Settings" : "Paused";

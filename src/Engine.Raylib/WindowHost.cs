@@ -42,6 +42,7 @@ public sealed partial class WindowHost : IDisposable
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
         pause = new PauseOverlay(fonts);
+        timer.Visible = options.DemoTimer;
         if (AudioDeviceLikely())
         {
             RL.InitAudioDevice();

@@ -8,13 +8,13 @@ namespace Farm;
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
-/// "pause", which opens the pause overlay. Mostly used with --screenshot.
+/// "pause", which opens the pause overlay; "timer", which shows the frame timer. Mostly used with --screenshot.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false);
 
     public static Demo Parse(string? value)
     {
@@ -25,6 +25,7 @@ public static class DemoHooks
         (Vector2, Vector2)? drag = null;
         var settings = false;
         var pause = false;
+        var timer = false;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -33,7 +34,7 @@ public static class DemoHooks
                 case "joystick":
                     drag = fields.Length == 5 && TryPoint(fields[1], fields[2], out var from) && TryPoint(fields[3], fields[4], out var to)
                         ? (from, to)
-                        : (new Vector2(640f, 470f), new Vector2(720f, 400f));
+                        : (new Vector2(860f, 560f), new Vector2(940f, 500f));
                     break;
                 case "settings":
                     settings = true;
@@ -41,11 +42,14 @@ public static class DemoHooks
                 case "pause":
                     pause = true;
                     break;
+                case "timer":
+                    timer = true;
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause);
+        return new Demo(drag, settings, pause, timer);
     }
 
     /// <summary>Shows the settings switches as the settings button would.</summary>

@@ -94,6 +94,7 @@ public static class Launcher
             DataFolder = game.Options.DataFolder,
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
+            DemoTimer = demo.Timer,
             DemoSetup = demo.Settings ? () => DemoHooks.OpenSettings(game) : null,
         };
         return WindowHost.Run(game, host);
