@@ -61,6 +61,8 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     /// <summary>Uploads what was gathered and draws it with the single-mesh material.</summary>
     public void Draw(Material material)
     {
+        // Colours are in the vertices, so the material must not tint them again.
+        LitShader.SetTint(material, Raylib_cs.Color.White);
         for (var m = 0; m <= current; m++)
         {
             var mesh = meshes[m];

@@ -101,7 +101,6 @@ public sealed class SceneRenderer : IDisposable
         translucent.Dispose();
         shadowBatch.Dispose();
         built.Dispose();
-        primitives.Dispose();
     }
 
     // Gathers the visible moving objects and their shadows into the frame's batches.
@@ -132,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
             var world = poses.WorldMatrix(renderer);
             var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
             var color = GpuMesh.ToRaylib(renderer.Color);
-            (color.A < 255 ? translucent : opaque).Add(primitives.Indexed(renderer.Primitive, coarse), world, color);
+            (color.A < 255 ? translucent : opaque).Add(in primitives.Indexed(renderer.Primitive, coarse), world, color);
             drawn++;
             if (renderer.CastShadow)
             {
