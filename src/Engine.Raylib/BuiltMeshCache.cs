@@ -13,8 +13,8 @@ namespace Farm.Engine.Raylib;
 /// </summary>
 internal sealed class BuiltMeshCache : IDisposable
 {
-    /// <summary>Vertices per piece: 256 plant cells (one tile), and a whole number of triangles.</summary>
-    public const int PieceVertices = 256 * Farm.Engine.Rendering.PlantPatch.VerticesPerCell;
+    /// <summary>Vertices per piece: one tile of 256 plant cells of two blades (or two tiles of one), a whole number of triangles.</summary>
+    public const int PieceVertices = 256 * Farm.Engine.Rendering.PlantPatch.MaxVerticesPerCell;
 
     private readonly Dictionary<EngineMesh, Entry> entries = [];
 

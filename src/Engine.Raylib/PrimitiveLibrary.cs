@@ -32,9 +32,8 @@ internal sealed class PrimitiveLibrary
             var (positions, normals, indices) = PrimitiveGeometry.Weld(coarse.Positions, coarse.Normals);
             shapes[i + kinds.Length] = new Shape(positions, normals, indices);
         }
-        var disc = PrimitiveGeometry.Disc(10);
-        var (dp, dn, di) = PrimitiveGeometry.Weld(disc, PrimitiveGeometry.FlatNormals(disc, up: true));
-        DiscShape = new Shape(dp, dn, di);
+        DiscShape = WeldedDisc(12);
+        CoarseDiscShape = WeldedDisc(6);
     }
 
     /// <summary>A shape as shared vertices and indices, for gathering into the frame's batches.</summary>
@@ -43,8 +42,18 @@ internal sealed class PrimitiveLibrary
     /// <summary>The shadow disc as an indexed shape.</summary>
     public Shape DiscShape { get; }
 
+    /// <summary>A six-sided shadow for objects a few pixels wide, where roundness does not show.</summary>
+    public Shape CoarseDiscShape { get; }
+
     /// <summary>The flat triangle list of a shape.</summary>
     public (Vector3[] Positions, Vector3[] Normals) Cpu(PrimitiveMesh kind) => cpu[(int)kind];
+
+    private static Shape WeldedDisc(int segments)
+    {
+        var disc = PrimitiveGeometry.Disc(segments);
+        var (positions, normals, indices) = PrimitiveGeometry.Weld(disc, PrimitiveGeometry.FlatNormals(disc, up: true));
+        return new Shape(positions, normals, indices);
+    }
 
     /// <summary>The indexed form of a shape: the fine one keeps every face's own corners, the coarse one is welded.</summary>
     public ref readonly Shape Indexed(PrimitiveMesh kind, bool coarse) => ref shapes[(int)kind + (coarse ? cpu.Length : 0)];

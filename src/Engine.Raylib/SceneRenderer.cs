@@ -138,7 +138,7 @@ public sealed class SceneRenderer : IDisposable
                 // Shadows shrink a little as things rise, so a flying coin still reads as off the ground.
                 var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f / (1f + (MathF.Max(0f, position.Y) * 0.25f));
                 var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.025f, position.Z);
-                shadowBatch.Add(primitives.DiscShape, disc, ShadowColor);
+                shadowBatch.Add(coarse ? primitives.CoarseDiscShape : primitives.DiscShape, disc, ShadowColor);
             }
         }
         DrawnObjects = drawn;

@@ -11,16 +11,18 @@ namespace Farm.Engine.Rendering;
 /// </summary>
 public sealed class PlantPatch : Behaviour
 {
-    /// <summary>Each cell is a tuft of two crossed blades, three vertices each, never shared.</summary>
-    public const int VerticesPerCell = 6;
+    /// <summary>The most vertices a cell has: a tuft of two crossed blades, three vertices each, never shared.</summary>
+    public const int MaxVerticesPerCell = 6;
 
-    private const int Blades = VerticesPerCell / 3;
+    /// <summary>Cells narrower than this get one blade instead of two, so the blades per square unit, and their cost, stay about the same.</summary>
+    public const float SingleBladeBelow = 0.2f;
 
     /// <summary>Cells are stored in square tiles of this many on a side, so a run of vertices is a compact piece of ground.</summary>
     public const int TileSize = 16;
 
     private byte[] density = [];
     private int[] slots = [];
+    private int cellVertices;
     private Mesh? mesh;
 
     public int Columns { get; set; } = 16;
@@ -36,6 +38,9 @@ public sealed class PlantPatch : Behaviour
     public Color BaseColor { get; set; } = new(0.33f, 0.6f, 0.2f);
 
     public Color TipColor { get; set; } = new(0.62f, 0.82f, 0.3f);
+
+    /// <summary>Vertices of one cell: three per blade.</summary>
+    public int VerticesPerCell => mesh is null ? (CellSize < SingleBladeBelow ? 3 : 6) : cellVertices;
 
     /// <summary>The plants' mesh, built on first use.</summary>
     public Mesh Mesh => mesh ??= Build();
@@ -119,7 +124,8 @@ public sealed class PlantPatch : Behaviour
                 }
             }
         }
-        var count = cells * VerticesPerCell;
+        cellVertices = VerticesPerCell;
+        var count = cells * cellVertices;
         var indices = new int[count];
         for (var i = 0; i < count; i++)
         {
@@ -147,7 +153,7 @@ public sealed class PlantPatch : Behaviour
     private void WriteCell(Mesh target, int column, int row)
     {
         var cell = (row * Columns) + column;
-        var first = slots[cell] * VerticesPerCell;
+        var first = slots[cell] * cellVertices;
         var hash = (uint)((column * 73856093) ^ (row * 19349663));
         var jitterX = (((hash & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var jitterZ = ((((hash >> 8) & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
@@ -158,9 +164,10 @@ public sealed class PlantPatch : Behaviour
         var vertices = target.Vertices;
         var normals = target.Normals!;
         var colors = target.Colors!;
-        for (var blade = 0; blade < Blades; blade++)
+        var blades = cellVertices / 3;
+        for (var blade = 0; blade < blades; blade++)
         {
-            var angle = (blade * MathF.PI / Blades) + ((hash >> 24) * 0.0245f);
+            var angle = (blade * MathF.PI / blades) + ((hash >> 24) * 0.0245f);
             var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
             var lean = new Vector3(-side.Z, 0f, side.X) * (height * 0.3f);
             var v = first + (blade * 3);

@@ -6,7 +6,7 @@ namespace Farm.Engine.Tests.Rendering;
 
 public sealed class PlantPatchTests
 {
-    private static PlantPatch MakePatch(GameContext context, int columns, int rows)
+    private static PlantPatch MakePatch(GameContext context, int columns, int rows, float cellSize = 0.25f)
     {
         PlantPatch? patch = null;
         context.Scenes.Load("Field", _ =>
@@ -14,19 +14,22 @@ public sealed class PlantPatchTests
             patch = new GameObject(context, "Plants").AddComponent<PlantPatch>();
             patch.Columns = columns;
             patch.Rows = rows;
+            patch.CellSize = cellSize;
         });
         return patch!;
     }
 
+    // Corners, a cell past the first tile, the last cell; and a fine grid whose cells have one blade.
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(19, 3)]
-    [InlineData(7, 16)]
-    [InlineData(35, 17)]
-    public void Cutting_a_cell_folds_only_its_own_vertices_and_marks_just_that_range(int column, int row)
+    [InlineData(0, 0, 0.25f)]
+    [InlineData(19, 3, 0.25f)]
+    [InlineData(7, 16, 0.25f)]
+    [InlineData(35, 17, 0.25f)]
+    [InlineData(20, 17, 0.16f)]
+    public void Cutting_a_cell_folds_only_its_own_vertices_and_marks_just_that_range(int column, int row, float cellSize)
     {
         using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
-        var patch = MakePatch(context, 36, 18);
+        var patch = MakePatch(context, 36, 18, cellSize);
         var mesh = patch.Mesh;
         mesh.TakeChangedRange(out _, out _);
         var before = (Vector3[])mesh.Vertices.Clone();
@@ -35,7 +38,7 @@ public sealed class PlantPatchTests
 
         Assert.True(mesh.TakeChangedRange(out var first, out var count));
         Assert.Equal(patch.FirstVertex(column, row), first);
-        Assert.Equal(PlantPatch.VerticesPerCell, count);
+        Assert.Equal(patch.VerticesPerCell, count);
         for (var i = 0; i < before.Length; i++)
         {
             if (i < first || i >= first + count)
@@ -70,11 +73,11 @@ public sealed class PlantPatchTests
             for (var column = 0; column < 20; column++)
             {
                 var first = patch.FirstVertex(column, row);
-                Assert.Equal(0, first % PlantPatch.VerticesPerCell);
+                Assert.Equal(0, first % patch.VerticesPerCell);
                 Assert.True(seen.Add(first));
             }
         }
-        Assert.Equal(20 * 17 * PlantPatch.VerticesPerCell, patch.Mesh.Vertices.Length);
+        Assert.Equal(20 * 17 * patch.VerticesPerCell, patch.Mesh.Vertices.Length);
         Assert.True(patch.Mesh.Unshared);
         Assert.Same(patch.Mesh, patch.GetComponent<MeshRenderer>()!.Mesh);
     }
@@ -95,7 +98,7 @@ public sealed class PlantPatchTests
         var a = patch.FirstVertex(1, 1);
         var b = patch.FirstVertex(6, 6);
         Assert.Equal(Math.Min(a, b), first);
-        Assert.Equal(Math.Max(a, b) + PlantPatch.VerticesPerCell - first, count);
+        Assert.Equal(Math.Max(a, b) + patch.VerticesPerCell - first, count);
     }
 
     [Fact]
