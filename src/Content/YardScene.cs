@@ -1,14 +1,143 @@
 using System.Numerics;
+using Farm.Content.Models;
+using Farm.Engine.Animation;
 using Farm.Engine.Core;
+using Farm.Engine.Input;
+using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
 
 namespace Farm.Content;
 
-/// <summary>A small farm yard to walk in: ground, fences and a field patch.</summary>
+/// <summary>
+/// A small fenced farm yard to walk in, about 30 by 40 units around the origin.
+/// Objects by name (others look these up, keep them stable):
+/// "Ground" (grass plane); "Fence_North", "Fence_South", "Fence_East", "Fence_West" (solid boxes);
+/// "Barn" (solid), "Tree_1".."Tree_6", "Hay_1".."Hay_3", "Path";
+/// "Land" (tag "Land", layer 6 GrassLand, trigger box) with children "Soil" and "Plants" (the plant patch);
+/// "DemoPad" (a pad with its price label "60" and a few gold sparkles);
+/// "Sun" (directional light); "Main Camera" (tag "MainCamera", orthographic size 5, follows the player);
+/// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, the farmer under "Model");
+/// "UI" (screen canvas) with "ResManager" ("CoinIcon", "CoinCount") and "SettingBtn" ("S-On-OFF", "V-On-OFF").
+/// </summary>
 public static class YardScene
 {
+    /// <summary>Physics layer of fields whose grass the player cuts.</summary>
+    public const int GrassLandLayer = 6;
+
+    public const float Width = 30f;
+    public const float Depth = 40f;
+
     public static void Build(Scene scene)
     {
-        var ground = new GameObject("Ground");
-        ground.Transform.LocalScale = new Vector3(30, 1, 30);
+        Ground();
+        Fences();
+        Land(new Vector3(4.5f, 0f, 1f), columns: 28, rows: 20);
+        Decor();
+        var sun = new GameObject("Sun");
+        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.95f, 0.84f);
+        var player = Player(new Vector3(0f, 0f, -3f));
+        MainCamera(player.Transform);
+        YardUi.Create();
+    }
+
+    internal static void Ground()
+    {
+        // Beyond the lawn the camera's background shows, in the darker grass colour, so no second plane is drawn under it.
+        Models.Build.Shape("Ground", null, PrimitiveMesh.Plane, Vector3.Zero, new(Width, 1f, Depth), Palette.Grass, isStatic: true);
+        Models.Build.Shape("Path", null, PrimitiveMesh.Plane, new(-3f, 0.01f, -2f), new(1.6f, 1f, 12f), Palette.Path, isStatic: true);
+    }
+
+    private static void Fences()
+    {
+        var hx = (Width * 0.5f) - 0.5f;
+        var hz = (Depth * 0.5f) - 0.5f;
+        Scenery.Fence("Fence_North", new(-hx, 0f, hz), new(hx, 0f, hz));
+        Scenery.Fence("Fence_South", new(-hx, 0f, -hz), new(hx, 0f, -hz));
+        Scenery.Fence("Fence_East", new(hx, 0f, -hz), new(hx, 0f, hz));
+        Scenery.Fence("Fence_West", new(-hx, 0f, -hz), new(-hx, 0f, hz));
+    }
+
+    /// <summary>A field tagged "Land" on the grass-land layer with a soil bed and a plant patch over it.</summary>
+    internal static GameObject Land(Vector3 position, int columns, int rows, float cell = 0.25f)
+    {
+        var land = new GameObject("Land") { Tag = "Land", Layer = GrassLandLayer };
+        land.Transform.LocalPosition = position;
+        var size = new Vector3(columns * cell, 0.5f, rows * cell);
+        var trigger = land.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = size;
+        trigger.Center = new(0f, 0.25f, 0f);
+        Models.Build.Shape("Soil", land.Transform, PrimitiveMesh.Cube, new(0f, 0.02f, 0f), new(size.X + 0.3f, 0.06f, size.Z + 0.3f), Palette.Soil, isStatic: true);
+        var plants = new GameObject("Plants", land.Transform);
+        plants.Transform.LocalPosition = new(0f, 0.05f, 0f);
+        var patch = plants.AddComponent<PlantPatch>();
+        patch.Columns = columns;
+        patch.Rows = rows;
+        patch.CellSize = cell;
+        patch.BaseColor = Palette.GrassDark;
+        patch.TipColor = Palette.GrassLight;
+        return land;
+    }
+
+    private static void Decor()
+    {
+        Scenery.Barn("Barn", new(-6.5f, 0f, 4.5f), 0f);
+        Vector3[] trees = [new(-9.5f, 0f, -3f), new(10.5f, 0f, 6f), new(9.5f, 0f, -7f), new(-11.5f, 0f, 12f), new(1.5f, 0f, 7.5f), new(-5f, 0f, -9f)];
+        for (var i = 0; i < trees.Length; i++)
+        {
+            Scenery.Tree("Tree_" + (i + 1), trees[i], 0.9f + (0.15f * (i % 3)));
+        }
+        Scenery.HayBale("Hay_1", new(-3.6f, 0f, 2.6f), 20f);
+        Scenery.HayBale("Hay_2", new(-9.6f, 0f, 2.4f), -10f);
+        Scenery.HayBale("Hay_3", new(-9.2f, 0f, 7.8f), 70f);
+        var pad = Models.Build.Shape("DemoPad", null, PrimitiveMesh.Cube, new(-1.2f, 0.04f, -0.5f), new(1.2f, 0.08f, 1.2f), Palette.WarmWhite, isStatic: true);
+        Models.Build.Shape("PadInner", null, PrimitiveMesh.Cube, new(-1.2f, 0.05f, -0.5f), new(0.95f, 0.08f, 0.95f), Palette.Gold, isStatic: true);
+        var label = pad.AddComponent<WorldLabel>();
+        label.Text = "60";
+        label.Size = 0.55f;
+        label.Offset = new(0f, 0.1f, 0f);
+        label.Color = Color.White;
+        var sparkle = pad.AddComponent<ParticleEmitter>();
+        sparkle.Emitting = true;
+        sparkle.Rate = 4f;
+        sparkle.Color = Color.FromHex("FFE58A");
+        sparkle.Speed = 1.2f;
+        sparkle.Gravity = 0.5f;
+        sparkle.Lifetime = 1.1f;
+        sparkle.Size = 0.1f;
+    }
+
+    internal static GameObject Player(Vector3 position)
+    {
+        var player = new GameObject("Player") { Tag = "Player" };
+        player.Transform.LocalPosition = position;
+        var body = player.AddComponent<CapsuleCollider>();
+        body.Radius = 0.3f;
+        body.Height = 1.1f;
+        body.Center = new(0f, 0.55f, 0f);
+        body.IsTrigger = true;
+        player.AddComponent<Animator>();
+        var mover = player.AddComponent<JoystickCharacter>();
+        mover.Radius = 0.3f;
+        mover.Body = body;
+        player.AddComponent<WalkAnimationFeed>();
+        CharacterModel.Create(player.Transform);
+        return player;
+    }
+
+    internal static void MainCamera(Transform target)
+    {
+        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        camera.NearClip = 0.3f;
+        camera.FarClip = 100f;
+        camera.BackgroundColor = Palette.GrassDark;
+        var follow = cameraObject.AddComponent<FollowCamera>();
+        follow.Target = target;
+        follow.Snap();
     }
 }

@@ -12,7 +12,7 @@ public static class CommandLine
         Options:
           --save-dir DIR          keep the save in DIR instead of the user's data folder
           --seed N                seed of the game's random source
-          --scene NAME            start in this scene (Part_1, Part_2, Part_3, Yard)
+          --scene NAME            start in this scene (Part_1, Part_2, Part_3, Yard, YardBench)
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
           --width N, --height N   window size (default 1280x720)

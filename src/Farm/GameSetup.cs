@@ -1,4 +1,5 @@
 using Farm.Content;
+using Farm.Content.Sounds;
 using Farm.Engine.Core;
 using Farm.Engine.Services;
 using Farm.Engine.Storage;
@@ -37,6 +38,7 @@ public static class GameSetup
             Services = GameServices.ForDataFolder(folder, options.RemoteConfig.Select(static p => $"{p.Key}={p.Value}")),
         });
         context.MakeCurrent();
+        SoundBank.RegisterAll(context.Audio.Clips);
         SceneCatalog.RegisterAll(context.Scenes);
         context.Scenes.LoadScene(options.Scene ?? SceneCatalog.FirstScene);
         _ = headless;

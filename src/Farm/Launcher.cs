@@ -5,6 +5,7 @@ using System.Text.Json;
 using Farm.Content;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
+using Farm.Engine.Raylib;
 
 namespace Farm;
 
@@ -67,8 +68,36 @@ public static class Launcher
 
     private static int Play(LaunchOptions options)
     {
-        Console.Error.WriteLine("farm: the window is not built yet; run `farm simulate --seconds N`.");
-        return 1;
+        if (!WindowHost.HasDisplay())
+        {
+            Console.Error.WriteLine(WindowHost.NoDisplayMessage);
+            return 1;
+        }
+        using var game = GameSetup.Create(options, headless: false, out var failure);
+        if (game is null)
+        {
+            Console.Error.WriteLine($"farm: {failure}");
+            return 1;
+        }
+        var demo = DemoHooks.Parse(Environment.GetEnvironmentVariable(DemoHooks.Variable));
+        var host = new HostOptions
+        {
+            Title = "Farm",
+            Width = options.Width,
+            Height = options.Height,
+            SizeGiven = options.WidthGiven,
+            Fullscreen = options.Fullscreen,
+            FpsCap = options.FpsCap,
+            ScreenshotFile = options.ScreenshotFile,
+            Frames = options.Frames,
+            BenchmarkFrames = options.BenchmarkFrames,
+            DataFolder = game.Options.DataFolder,
+            DemoDrag = demo.Drag,
+            DemoPause = demo.Pause,
+            DemoTimer = demo.Timer,
+            DemoSetup = demo.Settings ? () => DemoHooks.OpenSettings(game) : null,
+        };
+        return WindowHost.Run(game, host);
     }
 }
 

@@ -57,6 +57,7 @@ internal sealed class FieldScene
         var wheel = new GameObject("Wheel", Player.Transform);
         Wheel = wheel.AddComponent<WheelRotate>();
         Trail = new GameObject("Trail", Player.Transform).AddComponent<TrailEffect>();
+        Trail.Emitting = false;
         Move = Player.AddComponent<MoveController>();
         Move.wheels.Add(wheel.Transform);
         Move.trail = Trail;

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using GpuMeshData = Raylib_cs.Mesh;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Gathers moving objects into a few big meshes each frame: their shapes are transformed and
+/// coloured on the CPU and sent in one upload, then drawn in one call per 65,535 vertices. On a
+/// software rasteriser this beats one instanced call per shape and colour by a wide margin, since
+/// every instance there pays a setup of its own.
+/// </summary>
+internal sealed unsafe class DynamicBatcher : IDisposable
+{
+    private const int MaxVertices = 65535;
+    private const int MaxIndices = MaxVertices * 3;
+
+    private readonly List<GpuMeshData> meshes = [];
+    private readonly List<int> vertexCounts = [];
+    private readonly List<int> indexCounts = [];
+    private int current = -1;
+
+    /// <summary>Starts a new frame of objects.</summary>
+    public void Clear()
+    {
+        current = -1;
+    }
+
+    /// <summary>Adds a shape (shared vertices and indices) at a world matrix, in a colour.</summary>
+    public void Add(in PrimitiveLibrary.Shape shape, in Matrix4x4 world, Raylib_cs.Color color)
+    {
+        var count = shape.Positions.Length;
+        if (current < 0 || vertexCounts[current] + count > MaxVertices || indexCounts[current] + shape.Indices.Length > MaxIndices)
+        {
+            Next();
+        }
+        var mesh = meshes[current];
+        var first = vertexCounts[current];
+        var positions = (Vector3*)mesh.Vertices + first;
+        var normals = (Vector3*)mesh.Normals + first;
+        var colors = (Raylib_cs.Color*)mesh.Colors + first;
+        for (var i = 0; i < count; i++)
+        {
+            positions[i] = Vector3.Transform(shape.Positions[i], world);
+            var n = Vector3.TransformNormal(shape.Normals[i], world);
+            var length = n.LengthSquared();
+            normals[i] = length > 1e-12f ? n / MathF.Sqrt(length) : Vector3.UnitY;
+            colors[i] = color;
+        }
+        var indices = mesh.Indices + indexCounts[current];
+        var source = shape.Indices;
+        for (var i = 0; i < source.Length; i++)
+        {
+            indices[i] = (ushort)(source[i] + first);
+        }
+        vertexCounts[current] = first + count;
+        indexCounts[current] += source.Length;
+    }
+
+    /// <summary>Uploads what was gathered and draws it with the single-mesh material.</summary>
+    public void Draw(Material material)
+    {
+        // Colours are in the vertices, so the material must not tint them again.
+        LitShader.SetTint(material, Raylib_cs.Color.White);
+        for (var m = 0; m <= current; m++)
+        {
+            var mesh = meshes[m];
+            var vertices = vertexCounts[m];
+            var indices = indexCounts[m];
+            if (indices == 0)
+            {
+                continue;
+            }
+            RL.UpdateMeshBuffer(mesh, 0, mesh.Vertices, vertices * 12, 0);
+            RL.UpdateMeshBuffer(mesh, 2, mesh.Normals, vertices * 12, 0);
+            RL.UpdateMeshBuffer(mesh, 3, mesh.Colors, vertices * 4, 0);
+            RL.UpdateMeshBuffer(mesh, 6, mesh.Indices, indices * 2, 0);
+            mesh.VertexCount = vertices;
+            mesh.TriangleCount = indices / 3;
+            RL.DrawMesh(mesh, material, Matrix4x4.Identity);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in meshes)
+        {
+            RL.UnloadMesh(mesh);
+        }
+        meshes.Clear();
+    }
+
+    private void Next()
+    {
+        current++;
+        if (current < meshes.Count)
+        {
+            vertexCounts[current] = 0;
+            indexCounts[current] = 0;
+            return;
+        }
+        var mesh = new GpuMeshData
+        {
+            VertexCount = MaxVertices,
+            TriangleCount = MaxIndices / 3,
+            Vertices = (float*)RL.MemAlloc(MaxVertices * 12),
+            Normals = (float*)RL.MemAlloc(MaxVertices * 12),
+            TexCoords = (float*)RL.MemAlloc(MaxVertices * 8),
+            Colors = (byte*)RL.MemAlloc(MaxVertices * 4),
+            Indices = (ushort*)RL.MemAlloc(MaxIndices * 2),
+        };
+        RL.UploadMesh(ref mesh, true);
+        meshes.Add(mesh);
+        vertexCounts.Add(0);
+        indexCounts.Add(0);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>Frame times of a benchmark run and the one line it prints.</summary>
+public static class FrameStats
+{
+    /// <summary>The value at a fraction (0..1) of the sorted times, nearest rank.</summary>
+    public static double Percentile(double[] sortedMilliseconds, double fraction)
+    {
+        if (sortedMilliseconds.Length == 0)
+        {
+            return 0;
+        }
+        var rank = (int)Math.Ceiling(fraction * sortedMilliseconds.Length) - 1;
+        return sortedMilliseconds[Math.Clamp(rank, 0, sortedMilliseconds.Length - 1)];
+    }
+
+    /// <summary>Frames per second from the mean frame time: the rate a player actually gets over the run.</summary>
+    public static double Fps(double[] milliseconds)
+    {
+        if (milliseconds.Length == 0)
+        {
+            return 0;
+        }
+        var sum = 0.0;
+        foreach (var ms in milliseconds)
+        {
+            sum += ms;
+        }
+        return sum <= 0 ? 0 : 1000.0 * milliseconds.Length / sum;
+    }
+
+    /// <summary>
+    /// "frames N median_ms X p99_ms Y fps Z baseline_fps B ratio R": the game's frames against empty
+    /// frames of the same window, both with fps from the mean frame time.
+    /// </summary>
+    public static string Line(double[] gameMilliseconds, double[] emptyMilliseconds)
+    {
+        var sorted = (double[])gameMilliseconds.Clone();
+        Array.Sort(sorted);
+        var fps = Fps(gameMilliseconds);
+        var baseline = Fps(emptyMilliseconds);
+        var ratio = baseline <= 0 ? 0 : fps / baseline;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"frames {gameMilliseconds.Length} median_ms {Percentile(sorted, 0.5):0.###} p99_ms {Percentile(sorted, 0.99):0.###} fps {fps:0.#} baseline_fps {baseline:0.#} ratio {ratio:0.###}");
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>How the window host runs: the window, the frame pacing and the automated modes.</summary>
+public sealed class HostOptions
+{
+    public string Title { get; init; } = "Farm";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    /// <summary>The size came from the command line, so the remembered one is not used.</summary>
+    public bool SizeGiven { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frames per second to cap at; vsync paces the frames when not given.</summary>
+    public int? FpsCap { get; init; }
+
+    /// <summary>Save a PNG of the window here after <see cref="Frames"/> frames, then stop.</summary>
+    public string? ScreenshotFile { get; init; }
+
+    public int Frames { get; init; } = 120;
+
+    /// <summary>Run this many measured frames, then as many empty ones, print the figures and stop.</summary>
+    public int? BenchmarkFrames { get; init; }
+
+    /// <summary>Folder of the save, where the window's place is remembered; null remembers nothing.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A developer aid: press the pointer at the first point (window pixels, top-left origin) and drag to the second.</summary>
+    public (Vector2 From, Vector2 To)? DemoDrag { get; init; }
+
+    /// <summary>A developer aid: open the pause overlay after the first frames.</summary>
+    public bool DemoPause { get; init; }
+
+    /// <summary>A developer aid: show the frame timer from the start.</summary>
+    public bool DemoTimer { get; init; }
+
+    /// <summary>Runs once after the scene has stepped a few frames, for developer demonstrations.</summary>
+    public Action? DemoSetup { get; init; }
+
+    /// <summary>True for the automated modes, which neither read nor write the remembered window.</summary>
+    public bool Automated => ScreenshotFile is not null || BenchmarkFrames is not null;
+}

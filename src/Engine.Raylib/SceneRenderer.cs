@@ -1,0 +1,182 @@
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Draws the world of one game: merged static scenery, moving objects gathered into per-frame batches, built
+/// meshes, blob shadows, particles and trails, seen through the scene's main camera. It reads the
+/// scene and changes nothing in it.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color ShadowColor = new(30, 40, 20, 70);
+
+    /// <summary>Objects smaller than this on screen (radius in pixels) are drawn with the coarse shapes.</summary>
+    private const float CoarseBelowPixels = 24f;
+
+    private readonly PrimitiveLibrary primitives = new();
+    private readonly StaticBatcher statics;
+    private readonly DynamicBatcher opaque = new();
+    private readonly DynamicBatcher translucent = new();
+    private readonly DynamicBatcher shadowBatch = new();
+    private readonly BuiltMeshCache built = new();
+    private readonly PoseDriver poses = new();
+    private readonly EffectsDrawer effects = new();
+    private LitShader? shader;
+    private Scene? scene;
+
+    public SceneRenderer()
+    {
+        statics = new StaticBatcher(primitives);
+    }
+
+    /// <summary>Objects drawn last frame, after culling.</summary>
+    public int DrawnObjects { get; private set; }
+
+    /// <summary>The view of the last frame, for labels and the interface.</summary>
+    public ViewSetup? LastView { get; private set; }
+
+    /// <summary>Draws the scene; call between BeginDrawing and EndDrawing. <paramref name="nudge"/> shakes the camera a little.</summary>
+    public void Draw(GameContext context, float frameSeconds, Vector3 nudge)
+    {
+        shader ??= LitShader.Load();
+        if (!ReferenceEquals(scene, context.Scenes.ActiveScene))
+        {
+            scene = context.Scenes.ActiveScene;
+            poses.Clear();
+        }
+        var camera = context.Renderers.MainCamera;
+        var background = camera?.BackgroundColor ?? new Farm.Engine.Rendering.Color(0.5f, 0.75f, 0.9f);
+        RL.ClearBackground(GpuMesh.ToRaylib(background));
+        if (camera is null)
+        {
+            LastView = null;
+            return;
+        }
+        var view = new ViewSetup(camera, context.Screen.Size, nudge);
+        LastView = view;
+        SetLight(context.Renderers.MainLight);
+        statics.Refresh(context.Renderers);
+        poses.BeginFrame(frameSeconds);
+
+        var camera3D = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic);
+        RL.BeginMode3D(camera3D);
+        Rlgl.SetMatrixProjection(view.Projection);
+        Rlgl.SetMatrixModelView(view.View);
+        // The view's mirror turns outward faces clockwise on screen, so the culled side is GL's front.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        // Opaque things neither need nor pay for blending, which costs a read of every pixel.
+        Rlgl.DisableColorBlend();
+
+        Collect(context, view);
+        opaque.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
+        DrawBuilt(context, view);
+        Rlgl.EnableBackfaceCulling();
+        statics.DrawOpaque(view, shader);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        statics.DrawShadows(shader, ShadowColor);
+        shadowBatch.Draw(shader.Single);
+        Rlgl.EnableDepthMask();
+        translucent.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
+        effects.Draw(context, frameSeconds, view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        RL.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        opaque.Dispose();
+        translucent.Dispose();
+        shadowBatch.Dispose();
+        built.Dispose();
+    }
+
+    // Gathers the visible moving objects and their shadows into the frame's batches.
+    private void Collect(GameContext context, in ViewSetup view)
+    {
+        opaque.Clear();
+        translucent.Clear();
+        shadowBatch.Clear();
+        LitShader.SetTint(shader!.Single, Raylib_cs.Color.White);
+        var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
+        var drawn = 0;
+        var renderers = context.Renderers.Renderers;
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Static || renderer.Mesh is not null)
+            {
+                continue;
+            }
+            var transform = renderer.Transform;
+            var scale = transform.LossyScale;
+            var radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.9f;
+            var position = transform.Position;
+            if (!view.IsVisible(position, radius))
+            {
+                continue;
+            }
+            var world = poses.WorldMatrix(renderer);
+            var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
+            var color = GpuMesh.ToRaylib(renderer.Color);
+            (color.A < 255 ? translucent : opaque).Add(in primitives.Indexed(renderer.Primitive, coarse), world, color);
+            drawn++;
+            if (renderer.CastShadow)
+            {
+                // Shadows shrink a little as things rise, so a flying coin still reads as off the ground.
+                var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f / (1f + (MathF.Max(0f, position.Y) * 0.25f));
+                var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.025f, position.Z);
+                shadowBatch.Add(coarse ? primitives.CoarseDiscShape : primitives.DiscShape, disc, ShadowColor);
+            }
+        }
+        DrawnObjects = drawn;
+    }
+
+    private void DrawBuilt(GameContext context, in ViewSetup view)
+    {
+        var renderers = context.Renderers.Renderers;
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            var scale = renderer.Transform.LossyScale;
+            var grow = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+            var pieces = built.Get(mesh);
+            var gpuWorld = Matrix4x4.Transpose(world);
+            LitShader.SetTint(shader!.Single, GpuMesh.ToRaylib(renderer.Color));
+            for (var p = 0; p < pieces.Count; p++)
+            {
+                var piece = pieces[p];
+                if (view.IsVisible(Vector3.Transform(piece.Centre, world), piece.Radius * grow))
+                {
+                    RL.DrawMesh(piece.Gpu, shader.Single, gpuWorld);
+                }
+            }
+        }
+    }
+
+    private void SetLight(Light? light)
+    {
+        var direction = light?.Direction ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
+        var c = light?.Color ?? new Farm.Engine.Rendering.Color(1f, 0.95f, 0.85f);
+        var intensity = light?.Intensity ?? 1f;
+        var sun = new Vector3(c.R, c.G, c.B) * (0.55f * intensity);
+        shader!.SetLight(direction, sun, new Vector3(0.5f, 0.54f, 0.64f), new Vector3(0.36f, 0.33f, 0.28f));
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Farm.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using GpuMeshData = Raylib_cs.Mesh;
+using EngineColor = Farm.Engine.Rendering.Color;
+using EngineMesh = Farm.Engine.Rendering.Mesh;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Bakes every static renderer into a few big meshes, one per patch of ground, with colours in the
+/// vertices, plus one mesh of their blob shadows. Rebuilt only when the set of static renderers changes.
+/// </summary>
+internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
+{
+    private const float ChunkSize = 16f;
+
+    private readonly List<Chunk> chunks = [];
+    private GpuMeshData shadows;
+    private bool hasShadows;
+    private int builtVersion = -1;
+
+    public int ChunkCount => chunks.Count;
+
+    /// <summary>Rebuilds the merged meshes if the registry's static version moved on.</summary>
+    public void Refresh(RendererRegistry registry)
+    {
+        if (registry.StaticVersion == builtVersion)
+        {
+            return;
+        }
+        builtVersion = registry.StaticVersion;
+        Release();
+        var builders = new Dictionary<(int, int), ChunkBuilder>();
+        var shadowPoints = new List<Vector3>();
+        var disc = PrimitiveGeometry.Disc(14);
+        foreach (var renderer in registry.Renderers)
+        {
+            if (!renderer.Static)
+            {
+                continue;
+            }
+            var world = renderer.Transform.LocalToWorld;
+            var key = ((int)MathF.Floor(world.Translation.X / ChunkSize), (int)MathF.Floor(world.Translation.Z / ChunkSize));
+            if (!builders.TryGetValue(key, out var builder))
+            {
+                builder = new ChunkBuilder();
+                builders[key] = builder;
+            }
+            builder.Add(Geometry(renderer), world, renderer.Color);
+            if (renderer.CastShadow)
+            {
+                AddShadow(shadowPoints, disc, renderer.Transform.Position, renderer.Transform.LossyScale);
+            }
+        }
+        foreach (var builder in builders.Values)
+        {
+            chunks.Add(builder.Upload());
+        }
+        if (shadowPoints.Count > 0)
+        {
+            var points = shadowPoints.ToArray();
+            shadows = GpuMesh.Upload(points, [], [], dynamic: false);
+            hasShadows = true;
+        }
+    }
+
+    public void DrawOpaque(in ViewSetup view, LitShader shader)
+    {
+        LitShader.SetTint(shader.Single, Raylib_cs.Color.White);
+        foreach (var chunk in chunks)
+        {
+            if (view.IsVisible(chunk.Centre, chunk.Radius))
+            {
+                RL.DrawMesh(chunk.Mesh, shader.Single, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    public void DrawShadows(LitShader shader, Raylib_cs.Color shadowColor)
+    {
+        if (!hasShadows)
+        {
+            return;
+        }
+        LitShader.SetTint(shader.Single, shadowColor);
+        RL.DrawMesh(shadows, shader.Single, Matrix4x4.Identity);
+    }
+
+    public void Dispose() => Release();
+
+    /// <summary>Places a shadow disc under an object on the ground, sized by its footprint.</summary>
+    internal static void AddShadow(List<Vector3> points, Vector3[] disc, Vector3 position, Vector3 scale)
+    {
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f;
+        var centre = new Vector3(position.X, 0.02f, position.Z);
+        foreach (var p in disc)
+        {
+            points.Add(centre + (p * size));
+        }
+    }
+
+    private (Vector3[] Positions, Vector3[] Normals, EngineColor[]? Colors) Geometry(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is not EngineMesh mesh)
+        {
+            var shape = primitives.Cpu(renderer.Primitive);
+            return (shape.Positions, shape.Normals, null);
+        }
+        var count = mesh.Indices.Length;
+        var positions = new Vector3[count];
+        var colors = mesh.Colors is null ? null : new EngineColor[count];
+        for (var i = 0; i < count; i++)
+        {
+            positions[i] = mesh.Vertices[mesh.Indices[i]];
+            if (colors is not null)
+            {
+                colors[i] = mesh.Colors![mesh.Indices[i]];
+            }
+        }
+        return (positions, PrimitiveGeometry.FlatNormals(positions, up: false), colors);
+    }
+
+    private void Release()
+    {
+        foreach (var chunk in chunks)
+        {
+            RL.UnloadMesh(chunk.Mesh);
+        }
+        chunks.Clear();
+        if (hasShadows)
+        {
+            RL.UnloadMesh(shadows);
+            hasShadows = false;
+        }
+    }
+
+    private readonly record struct Chunk(GpuMeshData Mesh, Vector3 Centre, float Radius);
+
+    private sealed class ChunkBuilder
+    {
+        private readonly List<Vector3> positions = [];
+        private readonly List<Vector3> normals = [];
+        private readonly List<EngineColor> colors = [];
+
+        public void Add((Vector3[] Positions, Vector3[] Normals, EngineColor[]? Colors) shape, Matrix4x4 world, EngineColor color)
+        {
+            Matrix4x4.Invert(world, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+            // A mirroring scale turns the winding over; swapping two corners keeps outward faces culled right.
+            var mirrored = world.GetDeterminant() < 0f;
+            for (var i = 0; i < shape.Positions.Length; i++)
+            {
+                var source = mirrored ? i - (i % 3) + (2 - (i % 3)) : i;
+                positions.Add(Vector3.Transform(shape.Positions[source], world));
+                var n = Vector3.TransformNormal(shape.Normals[source], normalMatrix);
+                normals.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY);
+                colors.Add(shape.Colors is null ? color : shape.Colors[source] * color);
+            }
+        }
+
+        public Chunk Upload()
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var p in positions)
+            {
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+            var mesh = GpuMesh.Upload(positions.ToArray(), normals.ToArray(), colors.ToArray(), dynamic: false);
+            return new Chunk(mesh, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
+        }
+    }
+}

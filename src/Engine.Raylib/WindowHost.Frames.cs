@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Farm.Engine.Raylib;
+
+public sealed partial class WindowHost
+{
+    /// <summary>Longest frame passed on right after the window gets its focus back, so a pause never lurches the game.</summary>
+    public const float RefocusFrameLimit = 1f / 30f;
+
+    private float FrameSeconds()
+    {
+        var seconds = RL.GetFrameTime();
+        if (options.ScreenshotFile is not null)
+        {
+            // A screenshot run shows the same moment on every machine.
+            return 1f / 60f;
+        }
+        if (!RL.IsWindowFocused())
+        {
+            if (!focusLost)
+            {
+                context.Input.ReleaseAll();
+            }
+            focusLost = true;
+            return seconds;
+        }
+        if (focusLost)
+        {
+            focusLost = false;
+            return MathF.Min(seconds, RefocusFrameLimit);
+        }
+        return seconds;
+    }
+
+    private void HandleWindowKeys()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F3))
+        {
+            timer.Visible = !timer.Visible;
+        }
+        if (RL.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (pause.Open)
+            {
+                pause.Hide();
+            }
+            else
+            {
+                pause.Show();
+                context.Input.ReleaseAll();
+            }
+        }
+    }
+
+    private Vector3 Nudge(float seconds)
+    {
+        if (nudgeTime <= 0f)
+        {
+            return Vector3.Zero;
+        }
+        nudgeTime = MathF.Max(0f, nudgeTime - seconds);
+        var camera = context.Renderers.MainCamera;
+        var right = camera?.Transform.Right ?? Vector3.UnitX;
+        return right * (MathF.Sin(nudgeTime * 90f) * 0.035f * (nudgeTime / 0.14f));
+    }
+
+    // The demonstration drag: pressed at frame 10, moved over 20 frames, then held.
+    private (Vector2 Position, bool Down)? DemoPointer()
+    {
+        if (options.DemoDrag is not { } drag || frame < 10)
+        {
+            return null;
+        }
+        var t = Math.Clamp((frame - 10) / 20f, 0f, 1f);
+        var p = Vector2.Lerp(drag.From, drag.To, t);
+        return (new Vector2(p.X, context.Screen.Height - p.Y), true);
+    }
+
+    private static void SaveScreen(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+        var image = RL.LoadImageFromScreen();
+        if (!RL.ExportImage(image, path))
+        {
+            Console.Error.WriteLine($"farm: could not write the screenshot {path}");
+        }
+        RL.UnloadImage(image);
+    }
+
+    private int Benchmark(int count)
+    {
+        var game = new double[count];
+        var empty = new double[count];
+        var watch = new Stopwatch();
+        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
+        {
+            watch.Restart();
+            frame++;
+            Step(1f / 60f);
+            RL.BeginDrawing();
+            DrawAll(1f / 60f);
+            RL.EndDrawing();
+            game[i] = watch.Elapsed.TotalMilliseconds;
+            if (i == 0)
+            {
+                ReportStartup();
+            }
+        }
+        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
+        {
+            watch.Restart();
+            RL.BeginDrawing();
+            RL.ClearBackground(new Raylib_cs.Color(128, 190, 230, 255));
+            RL.EndDrawing();
+            empty[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Console.WriteLine(FrameStats.Line(game, empty));
+        return 0;
+    }
+
+    // Process start to the first finished frame, on the error stream so the figures line stays alone.
+    private static void ReportStartup()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        var ms = (DateTime.Now - started).TotalMilliseconds;
+        Console.Error.WriteLine(FormattableString.Invariant($"startup_to_first_frame_ms {ms:0}"));
+    }
+}

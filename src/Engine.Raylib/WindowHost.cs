@@ -1,0 +1,231 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Farm.Engine.Audio;
+using Farm.Engine.Core;
+using Farm.Engine.Input;
+using Farm.Engine.Services;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a native window: feeds input, steps the loop, draws the world and the interface,
+/// and handles the window's own keys (Escape pauses, F11 or Alt+Enter full screen, F3 the frame
+/// timer, F12 a screenshot). The game never learns that a window exists.
+/// </summary>
+public sealed partial class WindowHost : IDisposable
+{
+    public const string NoDisplayMessage = "farm: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset or the window failed); run `farm simulate --seconds N` to play headless.";
+
+    private readonly GameContext context;
+    private readonly HostOptions options;
+    private readonly FontSet fonts;
+    private readonly SceneRenderer renderer = new();
+    private readonly UiDrawer ui;
+    private readonly LabelDrawer labels;
+    private readonly QZTimer timer;
+    private readonly PauseOverlay pause;
+    private readonly RaylibAudioBackend? audio;
+    private bool focusLost;
+    private bool quit;
+    private float nudgeTime;
+    private int frame;
+
+    private WindowHost(GameContext context, HostOptions options)
+    {
+        this.context = context;
+        this.options = options;
+        fonts = new FontSet();
+        ui = new UiDrawer(fonts);
+        labels = new LabelDrawer(fonts);
+        timer = new QZTimer(fonts);
+        pause = new PauseOverlay(fonts);
+        timer.Visible = options.DemoTimer;
+        if (AudioDeviceLikely())
+        {
+            RL.InitAudioDevice();
+        }
+        if (RL.IsAudioDeviceReady())
+        {
+            audio = new RaylibAudioBackend();
+            context.Audio.Backend = audio;
+        }
+        if (context.Services.Haptics is DesktopHaptics haptics)
+        {
+            haptics.Pulsed += _ => nudgeTime = 0.14f;
+        }
+    }
+
+    // A machine without a sound card (a container, CI) plays nothing, quietly, instead of logging driver errors.
+    private static bool AudioDeviceLikely()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            return Directory.Exists("/proc/asound") && (!File.Exists(cards) || !File.ReadAllText(cards).Contains("no soundcards", StringComparison.OrdinalIgnoreCase));
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>True when this machine has somewhere to open a window.</summary>
+    public static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return true;
+        }
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    /// <summary>Opens the window and plays until it is closed; the exit code of the run.</summary>
+    public static int Run(GameContext context, HostOptions options)
+    {
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        var remembered = options.Automated ? null : WindowState.Load(options.DataFolder);
+        var width = options.SizeGiven || remembered is null ? options.Width : remembered.Width;
+        var height = options.SizeGiven || remembered is null ? options.Height : remembered.Height;
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.BenchmarkFrames is null && options.FpsCap is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return 1;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetTargetFPS(options.BenchmarkFrames is not null ? 0 : options.FpsCap ?? 0);
+        if (remembered is not null && !options.SizeGiven)
+        {
+            RL.SetWindowPosition(remembered.X, remembered.Y);
+        }
+        if (options.Fullscreen || remembered is { Fullscreen: true })
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        using var host = new WindowHost(context, options);
+        return host.Loop();
+    }
+
+    public void Dispose()
+    {
+        if (!options.Automated && options.DataFolder is not null)
+        {
+            var position = RL.GetWindowPosition();
+            new WindowState((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(options.DataFolder);
+        }
+        renderer.Dispose();
+        fonts.Dispose();
+        if (audio is not null)
+        {
+            context.Audio.Backend = new NullAudioBackend();
+            audio.Dispose();
+            RL.CloseAudioDevice();
+        }
+        RL.CloseWindow();
+    }
+
+    private int Loop()
+    {
+        if (options.BenchmarkFrames is { } count)
+        {
+            return Benchmark(count);
+        }
+        while (!quit && !RL.WindowShouldClose())
+        {
+            var seconds = FrameSeconds();
+            HandleWindowKeys();
+            Frame(seconds, out var shot);
+            if (shot)
+            {
+                return 0;
+            }
+        }
+        return 0;
+    }
+
+    // Runs one frame; true in shot when the screenshot run has saved its picture.
+    private void Frame(float seconds, out bool shot)
+    {
+        shot = false;
+        frame++;
+        if (frame == 5)
+        {
+            options.DemoSetup?.Invoke();
+            if (options.DemoPause)
+            {
+                pause.Show();
+            }
+        }
+        Step(seconds);
+        RL.BeginDrawing();
+        DrawAll(seconds);
+        if (options.ScreenshotFile is not null && frame >= options.Frames)
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreen(options.ScreenshotFile);
+            shot = true;
+        }
+        else if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            Rlgl.DrawRenderBatchActive();
+            SaveScreen(Path.Combine(PicturesFolder.Find(options.DataFolder), string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+        }
+        RL.EndDrawing();
+    }
+
+    private void Step(float seconds)
+    {
+        if (pause.Open)
+        {
+            return;
+        }
+        context.Screen.Set(Math.Max(1, RL.GetScreenWidth()), Math.Max(1, RL.GetScreenHeight()));
+        InputFeeder.Feed(context.Input, context.Screen.Height, DemoPointer());
+        context.Loop.Step(seconds);
+        audio?.Update();
+    }
+
+    private void DrawAll(float seconds)
+    {
+        renderer.Draw(context, pause.Open ? 0f : seconds, Nudge(seconds));
+        labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);
+        ui.Draw(context);
+        var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode), timer.Visible);
+        switch (choice)
+        {
+            case PauseChoice.Quit:
+                quit = true;
+                break;
+            case PauseChoice.ToggleFullscreen:
+                RL.ToggleBorderlessWindowed();
+                break;
+            case PauseChoice.ToggleTimer:
+                timer.Visible = !timer.Visible;
+                break;
+            case PauseChoice.Resume:
+                context.Input.ReleaseAll();
+                break;
+            default:
+                break;
+        }
+        timer.Draw(seconds, context.Time.UnscaledTimeSinceStart);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Globalization;
+using System.Numerics;
+using Farm.Engine.Core;
+
+namespace Farm;
+
+/// <summary>
+/// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
+/// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
+/// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
+/// "pause", which opens the pause overlay; "timer", which shows the frame timer. Mostly used with --screenshot.
+/// </summary>
+public static class DemoHooks
+{
+    public const string Variable = "FARM_DEMO";
+
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false);
+
+    public static Demo Parse(string? value)
+    {
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            return default;
+        }
+        (Vector2, Vector2)? drag = null;
+        var settings = false;
+        var pause = false;
+        var timer = false;
+        foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            var fields = part.Split(':');
+            switch (fields[0])
+            {
+                case "joystick":
+                    drag = fields.Length == 5 && TryPoint(fields[1], fields[2], out var from) && TryPoint(fields[3], fields[4], out var to)
+                        ? (from, to)
+                        : (new Vector2(860f, 560f), new Vector2(940f, 500f));
+                    break;
+                case "settings":
+                    settings = true;
+                    break;
+                case "pause":
+                    pause = true;
+                    break;
+                case "timer":
+                    timer = true;
+                    break;
+                default:
+                    break;
+            }
+        }
+        return new Demo(drag, settings, pause, timer);
+    }
+
+    /// <summary>Shows the settings switches as the settings button would.</summary>
+    public static void OpenSettings(GameContext game)
+    {
+        var scene = game.Scenes.ActiveScene;
+        scene?.Find("S-On-OFF", includeInactive: true)?.SetActive(true);
+        scene?.Find("V-On-OFF", includeInactive: true)?.SetActive(true);
+    }
+
+    private static bool TryPoint(string x, string y, out Vector2 point)
+    {
+        var ok = float.TryParse(x, NumberStyles.Float, CultureInfo.InvariantCulture, out var px)
+            & float.TryParse(y, NumberStyles.Float, CultureInfo.InvariantCulture, out var py);
+        point = new Vector2(px, py);
+        return ok;
+    }
+}

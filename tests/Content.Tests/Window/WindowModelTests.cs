@@ -1,0 +1,93 @@
+using Farm.Engine.Raylib;
+
+namespace Farm.Content.Tests.Window;
+
+public sealed class WindowModelTests
+{
+    [Fact]
+    public void The_benchmark_line_has_the_figures_in_order_with_fps_from_the_mean()
+    {
+        double[] game = [10, 10, 10, 10, 40];
+        double[] empty = [2, 2, 2, 2];
+        var line = FrameStats.Line(game, empty);
+        // Mean 16 ms is 62.5 fps; the median and p99 come from the sorted times; 500 empty fps.
+        Assert.Equal("frames 5 median_ms 10 p99_ms 40 fps 62.5 baseline_fps 500 ratio 0.125", line);
+    }
+
+    [Theory]
+    [InlineData(0.5, 50)]
+    [InlineData(0.99, 99)]
+    [InlineData(1.0, 100)]
+    [InlineData(0.0, 1)]
+    public void Percentiles_take_the_nearest_rank(double fraction, double expected)
+    {
+        var sorted = Enumerable.Range(1, 100).Select(i => (double)i).ToArray();
+        Assert.Equal(expected, FrameStats.Percentile(sorted, fraction));
+    }
+
+    [Fact]
+    public void No_frames_give_zeros_rather_than_a_division_by_zero()
+        => Assert.Equal("frames 0 median_ms 0 p99_ms 0 fps 0 baseline_fps 0 ratio 0", FrameStats.Line([], []));
+
+    [Fact]
+    public void The_window_state_file_round_trips_through_the_save_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("farm-window-").FullName;
+        try
+        {
+            Assert.Null(WindowState.Load(folder));
+            var state = new WindowState(120, -40, 1600, 900, Fullscreen: true);
+            state.Save(folder);
+            Assert.Equal(state, WindowState.Load(folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"x\":1,\"y\":2}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":\"wide\",\"height\":700}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":10,\"height\":700}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":1280,\"height\":0}")]
+    public void A_broken_or_absurd_window_state_is_ignored(string json) => Assert.Null(WindowState.FromJson(json));
+
+    [Theory]
+    [InlineData("/tmp/pics-that-do-not-exist", "/tmp/data", "/tmp/data")]
+    [InlineData(null, "/tmp/data", "/tmp/data")]
+    public void Screenshots_fall_back_to_the_data_folder_without_a_pictures_folder(string? xdg, string data, string expected)
+    {
+        var found = PicturesFolder.Find(data, name => name switch
+        {
+            "XDG_PICTURES_DIR" => xdg,
+            "HOME" => "/nonexistent-home",
+            _ => null,
+        });
+        // A machine may still have a MyPictures folder; only the fallback order is checked then.
+        Assert.True(found == expected || Directory.Exists(found));
+    }
+
+    [Fact]
+    public void The_pictures_folder_of_the_desktop_wins_with_home_expanded()
+    {
+        var home = Directory.CreateTempSubdirectory("farm-home-").FullName;
+        try
+        {
+            var pictures = Directory.CreateDirectory(Path.Combine(home, "Bilder")).FullName;
+            var found = PicturesFolder.Find("/tmp/data", name => name switch
+            {
+                "XDG_PICTURES_DIR" => "$HOME/Bilder",
+                "HOME" => home,
+                _ => null,
+            });
+            Assert.Equal(pictures, found);
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}

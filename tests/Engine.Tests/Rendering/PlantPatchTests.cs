@@ -1,0 +1,117 @@
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Rendering;
+
+namespace Farm.Engine.Tests.Rendering;
+
+public sealed class PlantPatchTests
+{
+    private static PlantPatch MakePatch(GameContext context, int columns, int rows, float cellSize = 0.25f)
+    {
+        PlantPatch? patch = null;
+        context.Scenes.Load("Field", _ =>
+        {
+            patch = new GameObject(context, "Plants").AddComponent<PlantPatch>();
+            patch.Columns = columns;
+            patch.Rows = rows;
+            patch.CellSize = cellSize;
+        });
+        return patch!;
+    }
+
+    // Corners, a cell past the first tile, the last cell; and a fine grid whose cells have one blade.
+    [Theory]
+    [InlineData(0, 0, 0.25f)]
+    [InlineData(19, 3, 0.25f)]
+    [InlineData(7, 16, 0.25f)]
+    [InlineData(35, 17, 0.25f)]
+    [InlineData(20, 17, 0.16f)]
+    public void Cutting_a_cell_folds_only_its_own_vertices_and_marks_just_that_range(int column, int row, float cellSize)
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 36, 18, cellSize);
+        var mesh = patch.Mesh;
+        mesh.TakeChangedRange(out _, out _);
+        var before = (Vector3[])mesh.Vertices.Clone();
+
+        patch.SetDensity(column, row, 0);
+
+        Assert.True(mesh.TakeChangedRange(out var first, out var count));
+        Assert.Equal(patch.FirstVertex(column, row), first);
+        Assert.Equal(patch.VerticesPerCell, count);
+        for (var i = 0; i < before.Length; i++)
+        {
+            if (i < first || i >= first + count)
+            {
+                Assert.Equal(before[i], mesh.Vertices[i]);
+            }
+        }
+        var centre = mesh.Vertices[first];
+        for (var i = first; i < first + count; i++)
+        {
+            Assert.Equal(centre, mesh.Vertices[i]);
+        }
+        Assert.False(mesh.TakeChangedRange(out _, out _));
+
+        patch.SetDensity(column, row, 255);
+        Assert.True(mesh.TakeChangedRange(out var regrown, out _));
+        Assert.Equal(first, regrown);
+        for (var i = first; i < first + count; i++)
+        {
+            Assert.Equal(before[i], mesh.Vertices[i]);
+        }
+    }
+
+    [Fact]
+    public void Every_cell_owns_a_distinct_run_of_vertices_and_the_mesh_is_drawn_unshared()
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 20, 17);
+        var seen = new HashSet<int>();
+        for (var row = 0; row < 17; row++)
+        {
+            for (var column = 0; column < 20; column++)
+            {
+                var first = patch.FirstVertex(column, row);
+                Assert.Equal(0, first % patch.VerticesPerCell);
+                Assert.True(seen.Add(first));
+            }
+        }
+        Assert.Equal(20 * 17 * patch.VerticesPerCell, patch.Mesh.Vertices.Length);
+        Assert.True(patch.Mesh.Unshared);
+        Assert.Same(patch.Mesh, patch.GetComponent<MeshRenderer>()!.Mesh);
+    }
+
+    [Fact]
+    public void Two_cuts_mark_one_range_covering_both_and_a_same_value_write_marks_nothing()
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 8, 8);
+        var mesh = patch.Mesh;
+        mesh.TakeChangedRange(out _, out _);
+        patch.SetDensity(1, 1, 255);
+        Assert.False(mesh.TakeChangedRange(out _, out _));
+
+        patch.SetDensity(1, 1, 0);
+        patch.SetDensity(6, 6, 0);
+        Assert.True(mesh.TakeChangedRange(out var first, out var count));
+        var a = patch.FirstVertex(1, 1);
+        var b = patch.FirstVertex(6, 6);
+        Assert.Equal(Math.Min(a, b), first);
+        Assert.Equal(Math.Max(a, b) + patch.VerticesPerCell - first, count);
+    }
+
+    [Fact]
+    public void A_world_point_finds_its_cell_and_points_off_the_patch_find_none()
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 4, 2);
+        patch.CellSize = 1f;
+        patch.Transform.Position = new Vector3(10f, 0f, 0f);
+        Assert.True(patch.TryGetCell(new Vector3(8.5f, 0f, -0.5f), out var column, out var row));
+        Assert.Equal((0, 0), (column, row));
+        Assert.True(patch.TryGetCell(new Vector3(11.9f, 0f, 0.9f), out column, out row));
+        Assert.Equal((3, 1), (column, row));
+        Assert.False(patch.TryGetCell(new Vector3(12.1f, 0f, 0f), out _, out _));
+    }
+}
