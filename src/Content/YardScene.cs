@@ -1,10 +1,13 @@
 using System.Numerics;
 using Farm.Content.Models;
+using Farm.Content.Sounds;
 using Farm.Engine.Animation;
 using Farm.Engine.Core;
 using Farm.Engine.Input;
 using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
+using Farm.Game.Guidance;
+using Farm.Game.PlayerCharacter;
 
 namespace Farm.Content;
 
@@ -14,10 +17,12 @@ namespace Farm.Content;
 /// "Ground" (grass plane); "Fence_North", "Fence_South", "Fence_East", "Fence_West" (solid boxes);
 /// "Barn" (solid), "Tree_1".."Tree_6", "Hay_1".."Hay_3", "Path";
 /// "Land" (tag "Land", layer 6 GrassLand, trigger box) with children "Soil" and "Plants" (the plant patch);
-/// "DemoPad" (a pad with its price label "60" and a few gold sparkles);
-/// "Sun" (directional light); "Main Camera" (tag "MainCamera", orthographic size 5, follows the player);
-/// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, the farmer under "Model");
-/// "UI" (screen canvas) with "ResManager" ("CoinIcon", "CoinCount") and "SettingBtn" ("S-On-OFF", "V-On-OFF").
+/// "Managers" (the save store, registries, pools, audio, haptics and services);
+/// "Progression" (a chain of three pads "YardPad1".."YardPad3", each revealing a block and the next pad);
+/// "Sun" (directional light); "Main Camera" (tag "MainCamera", orthographic size 5, the follow camera and tours);
+/// "UICamera" (converts between the interface and the world);
+/// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, MoveController, PlayerController, the farmer under "Model");
+/// "UI" (screen canvas, the UI root) with "ResManager" ("CoinIcon", "CoinCount") and "SettingBtn" ("S-On-OFF", "V-On-OFF").
 /// </summary>
 public static class YardScene
 {
@@ -27,8 +32,12 @@ public static class YardScene
     public const float Width = 30f;
     public const float Depth = 40f;
 
+    /// <summary>Where the chain of pads starts; they run 2.5 units apart along +X.</summary>
+    public static readonly Vector3 ChainOrigin = new(-1f, 0f, -7f);
+
     public static void Build(Scene scene)
     {
+        var managers = ManagerRig.Build(YardChain.Pools());
         Ground();
         Fences();
         Land(new Vector3(4.5f, 0f, 1f), columns: 28, rows: 20);
@@ -39,7 +48,10 @@ public static class YardScene
         light.Color = new Color(1f, 0.95f, 0.84f);
         var player = Player(new Vector3(0f, 0f, -3f));
         MainCamera(player.Transform);
+        new GameObject("UICamera").AddComponent<UICameraController>();
         YardUi.Create();
+        YardChain.Build(null, ChainOrigin);
+        SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
 
     internal static void Ground()
@@ -92,21 +104,6 @@ public static class YardScene
         Scenery.HayBale("Hay_1", new(-3.6f, 0f, 2.6f), 20f);
         Scenery.HayBale("Hay_2", new(-9.6f, 0f, 2.4f), -10f);
         Scenery.HayBale("Hay_3", new(-9.2f, 0f, 7.8f), 70f);
-        var pad = Models.Build.Shape("DemoPad", null, PrimitiveMesh.Cube, new(-1.2f, 0.04f, -0.5f), new(1.2f, 0.08f, 1.2f), Palette.WarmWhite, isStatic: true);
-        Models.Build.Shape("PadInner", null, PrimitiveMesh.Cube, new(-1.2f, 0.05f, -0.5f), new(0.95f, 0.08f, 0.95f), Palette.Gold, isStatic: true);
-        var label = pad.AddComponent<WorldLabel>();
-        label.Text = "60";
-        label.Size = 0.55f;
-        label.Offset = new(0f, 0.1f, 0f);
-        label.Color = Color.White;
-        var sparkle = pad.AddComponent<ParticleEmitter>();
-        sparkle.Emitting = true;
-        sparkle.Rate = 4f;
-        sparkle.Color = Color.FromHex("FFE58A");
-        sparkle.Speed = 1.2f;
-        sparkle.Gravity = 0.5f;
-        sparkle.Lifetime = 1.1f;
-        sparkle.Size = 0.1f;
     }
 
     internal static GameObject Player(Vector3 position)
@@ -122,8 +119,9 @@ public static class YardScene
         var mover = player.AddComponent<JoystickCharacter>();
         mover.Radius = 0.3f;
         mover.Body = body;
-        player.AddComponent<WalkAnimationFeed>();
         CharacterModel.Create(player.Transform);
+        player.AddComponent<MoveController>();
+        player.AddComponent<PlayerController>();
         return player;
     }
 
@@ -138,6 +136,8 @@ public static class YardScene
         camera.BackgroundColor = Palette.GrassDark;
         var follow = cameraObject.AddComponent<FollowCamera>();
         follow.Target = target;
-        follow.Snap();
+        follow.Camera = camera;
+        var tours = cameraObject.AddComponent<MainCameraController>();
+        tours.followCamera = follow;
     }
 }

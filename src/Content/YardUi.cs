@@ -2,6 +2,9 @@ using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Rendering;
 using Farm.Engine.UI;
+using Farm.Game.Foundation;
+using Farm.Game.Market;
+using Farm.Game.Services;
 
 namespace Farm.Content;
 
@@ -17,8 +20,9 @@ public static class YardUi
         canvas.RenderMode = RenderMode.ScreenOverlay;
         canvas.ReferenceResolution = new Vector2(1080f, 1920f);
         canvas.MatchWidthOrHeight = 0.5f;
+        ui.AddComponent<UIManager>();
 
-        var res = Node("ResManager", ui.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(330f, 130f));
+        var res = Node(nameof(ResManager), ui.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -36f), new(330f, 130f));
         var plate = res.AddComponent<Image>();
         plate.Color = new Color(0.1f, 0.15f, 0.1f, 0.35f);
         plate.RaycastTarget = false;
@@ -34,12 +38,16 @@ public static class YardUi
         text.Outline = true;
         text.OutlineColor = new Color(0.35f, 0.2f, 0.05f);
         text.Alignment = TextAlignment.MiddleLeft;
+        res.AddComponent<ResManager>();
 
         var setting = Node("SettingBtn", ui.Transform, new(1f, 1f), new(1f, 1f), new(-30f, -36f), new(130f, 130f));
         setting.AddComponent<Image>().Sprite = new Sprite("setting");
         setting.AddComponent<Button>();
-        Toggle("S-On-OFF", setting.Transform, -20f, "sound_on");
-        Toggle("V-On-OFF", setting.Transform, -150f, "vibration_on");
+        Toggle(NameCode.UISound, setting.Transform, -20f, "sound_on");
+        Toggle(NameCode.UIVibrator, setting.Transform, -150f, "vibration_on");
+        var panel = setting.AddComponent<SettingBtn>();
+        panel.soundSprites = [new Sprite("sound_off"), new Sprite("sound_on")];
+        panel.vibratorSprites = [new Sprite("vibration_off"), new Sprite("vibration_on")];
         return ui;
     }
 
@@ -48,7 +56,6 @@ public static class YardUi
         var toggle = Node(name, parent, new(0.5f, 0f), new(0.5f, 1f), new(0f, y), new(118f, 118f));
         toggle.AddComponent<Image>().Sprite = new Sprite(sprite);
         toggle.AddComponent<Button>();
-        toggle.SetActive(false);
     }
 
     private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)

@@ -81,7 +81,8 @@ internal sealed class PoseDriver
         }
         pose.Frame = frame;
         var dt = deltaTime * animator.Speed;
-        var run = animator.GetBool("Run");
+        // The game marks running by a full "Speed" rather than the "Run" flag, so either counts.
+        var run = animator.GetBool("Run") || animator.GetFloat("Speed") > 0.75f;
         var walk = run || animator.GetBool("Walk") || animator.GetFloat("Speed") > 0.05f;
         var fly = animator.GetBool("Fly");
         var waiting = animator.GetBool("Waiting");

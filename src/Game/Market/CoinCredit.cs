@@ -5,6 +5,7 @@ using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;
+using Farm.Game.Services;
 
 namespace Farm.Game.Market;
 
@@ -89,6 +90,7 @@ public static class CoinCredit
             flight.coin.SetActive(false);
             Tween.StopAll(flight.coin.Transform);
             ProgressionServices.Vibrate(0);
+            GameSound.Play(NameCode.SoundCoin);
         }
     }
 }

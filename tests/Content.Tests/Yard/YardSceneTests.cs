@@ -51,13 +51,15 @@ public sealed class YardSceneTests
     }
 
     [Fact]
-    public void The_fence_stops_the_player_who_then_stands_and_the_camera_keeps_following()
+    public void The_fence_stops_the_running_player_and_the_camera_keeps_following()
     {
         using var yard = LoadYard();
         var player = yard.Find("Player").Transform;
+        var animator = yard.Find("Player").GetComponent<Animator>()!;
         yard.Steer(new Vector2(0f, -1f));
         yard.Seconds(1);
-        Assert.True(yard.Find("Player").GetComponent<Animator>()!.GetBool("Walk"));
+        Assert.Equal(1f, animator.GetFloat("Speed"));
+        Assert.False(animator.GetBool("Walk"));
         yard.Seconds(25);
         var fenceZ = -(YardScene.Depth * 0.5f) + 0.5f;
         Assert.InRange(player.Position.Z, fenceZ + 0.2f, fenceZ + 1f);
@@ -65,7 +67,9 @@ public sealed class YardSceneTests
         var onScreen = camera.WorldToScreenPoint(player.Position, new Vector2(1280f, 720f));
         Assert.InRange(onScreen.X, 500f, 780f);
         Assert.InRange(onScreen.Y, 200f, 420f);
-        Assert.False(yard.Find("Player").GetComponent<Animator>()!.GetBool("Walk"));
+        yard.StandStill();
+        yard.Frames(2);
+        Assert.Equal(0f, animator.GetFloat("Speed"));
     }
 
     [Fact]

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
+using Farm.Game.Foundation;
 using Farm.Game.Save;
+using Farm.Game.Services;
 
 namespace Farm.Game.Progression;
 
@@ -88,6 +90,7 @@ public class BaseUnlock : CoinPad
     {
         labelMoney -= amount;
         CoinPayment.WriteLabel(countText, labelMoney);
+        GameSound.Play(NameCode.SoundCoin, 0.6f);
         var log = GameObject.Context.Log;
         if (log.DiagnosticsEnabled)
         {
@@ -106,6 +109,7 @@ public class BaseUnlock : CoinPad
         GameObject.SetActive(false);
         DataManager.SetActive(GameObject, 0);
         ProgressionServices.Vibrate(1);
+        GameSound.Play(NameCode.SoundUpgrade);
         ShowUnlockObjects();
         EnterNextProcess();
     }
