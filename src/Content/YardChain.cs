@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farm.Content.Models;
 using Farm.Content.Prefabs;
 using Farm.Engine.Core;
 using Farm.Engine.Rendering;
@@ -55,15 +56,31 @@ public static class YardChain
         return root;
     }
 
-    // A reward block hides itself until its pad flags it.
+    // A reward hides itself until its pad flags it; each is a small piece of farm built from primitives.
     private static GameObject Block(Transform parent, string name, Vector3 position, Color colour)
     {
-        var block = new GameObject(name, parent);
-        block.Transform.Position = position + new Vector3(0f, 0.5f, 0f);
-        var renderer = block.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveMesh.Cube;
-        renderer.Color = colour;
-        block.AddComponent<CheckIsEnable>();
-        return block;
+        var reward = new GameObject(name, parent);
+        reward.Transform.Position = position;
+        var t = reward.Transform;
+        switch (name)
+        {
+            case "YardHay":
+                Scenery.HayBale("Bale_1", position + new Vector3(-0.5f, 0f, 0f), 10f).Transform.SetParent(t);
+                Scenery.HayBale("Bale_2", position + new Vector3(0.6f, 0f, 0.2f), -25f).Transform.SetParent(t);
+                break;
+            case "YardTrough":
+                Models.Build.Shape("Trough", t, PrimitiveMesh.Cube, new(0f, 0.25f, 0f), new(1.6f, 0.5f, 0.7f), colour, shadow: true);
+                Models.Build.Shape("Water", t, PrimitiveMesh.Cube, new(0f, 0.46f, 0f), new(1.4f, 0.06f, 0.5f), Palette.Sky);
+                Models.Build.Shape("LegL", t, PrimitiveMesh.Cube, new(-0.65f, 0.05f, 0f), new(0.15f, 0.1f, 0.8f), Palette.WoodDark);
+                Models.Build.Shape("LegR", t, PrimitiveMesh.Cube, new(0.65f, 0.05f, 0f), new(0.15f, 0.1f, 0.8f), Palette.WoodDark);
+                break;
+            default:
+                Models.Build.Shape("Walls", t, PrimitiveMesh.Cube, new(0f, 0.6f, 0f), new(1.6f, 1.2f, 1.3f), colour, shadow: true);
+                Models.Build.Shape("Roof", t, PrimitiveMesh.Cube, new(0f, 1.3f, 0f), new(1.9f, 0.2f, 1.6f), Palette.BarnRoof);
+                Models.Build.Shape("Door", t, PrimitiveMesh.Cube, new(0f, 0.45f, -0.66f), new(0.6f, 0.9f, 0.04f), Palette.WarmWhite);
+                break;
+        }
+        reward.AddComponent<CheckIsEnable>();
+        return reward;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.UI;
 
 namespace Farm;
 
@@ -8,13 +9,14 @@ namespace Farm;
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
-/// "pause", which opens the pause overlay; "timer", which shows the frame timer. Mostly used with --screenshot.
+/// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
+/// puts the player on the named object (a pad) to stand there. Mostly used with --screenshot.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null);
 
     public static Demo Parse(string? value)
     {
@@ -26,6 +28,7 @@ public static class DemoHooks
         var settings = false;
         var pause = false;
         var timer = false;
+        string? standOn = null;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -45,19 +48,33 @@ public static class DemoHooks
                 case "timer":
                     timer = true;
                     break;
+                case "stand" when fields.Length == 2:
+                    standOn = fields[1];
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer);
+        return new Demo(drag, settings, pause, timer, standOn);
     }
 
-    /// <summary>Shows the settings switches as the settings button would.</summary>
-    public static void OpenSettings(GameContext game)
+    /// <summary>Runs the aids that act on the scene once it is running.</summary>
+    public static void Apply(Demo demo, GameContext game)
     {
         var scene = game.Scenes.ActiveScene;
-        scene?.Find("S-On-OFF", includeInactive: true)?.SetActive(true);
-        scene?.Find("V-On-OFF", includeInactive: true)?.SetActive(true);
+        if (scene is null)
+        {
+            return;
+        }
+        if (demo.Settings)
+        {
+            // A press of the settings button itself, so the switches open as a player would see them.
+            scene.Find("SettingBtn")?.GetComponent<Button>()?.Click();
+        }
+        if (demo.StandOn is not null && scene.Find(demo.StandOn) is { } spot && scene.Find("Player") is { } player)
+        {
+            player.Transform.Position = spot.Transform.Position;
+        }
     }
 
     private static bool TryPoint(string x, string y, out Vector2 point)

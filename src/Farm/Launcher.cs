@@ -95,7 +95,7 @@ public static class Launcher
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
             DemoTimer = demo.Timer,
-            DemoSetup = demo.Settings ? () => DemoHooks.OpenSettings(game) : null,
+            DemoSetup = () => DemoHooks.Apply(demo, game),
         };
         return WindowHost.Run(game, host);
     }
