@@ -77,9 +77,9 @@ public sealed class OnLineOrder : BaseBehaviour
         var e2 = e1 + new Vector3(r3, 0f, 0f);
         var control2 = new Vector3((e1.X + e2.X) / 2f, e1.Y + 1f, e1.Z);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        CoinPayment.FillBezier(path, start, control1, e1);
+        Bezier.Bezier2Path(path, start, control1, e1);
         var arc = Tween.FollowPath(coin.Transform, path, HopSeconds).WithEase(Ease.InCubic);
-        CoinPayment.FillBezier(path, e1, control2, e2);
+        Bezier.Bezier2Path(path, e1, control2, e2);
         var hop = Tween.FollowPath(coin.Transform, path, HopSeconds).WithEase(Ease.OutCubic);
         Tween.Sequence().Then(arc).Then(hop).WithTarget(coin.Transform);
         // The spin starts once both flights are over; picking the coin up stops it with them.

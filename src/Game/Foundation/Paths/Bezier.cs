@@ -14,8 +14,15 @@ public static class Bezier
     /// </summary>
     public static Vector3[] Bezier2Path(Vector3 startPos, Vector3 controlPos, Vector3 endPos)
     {
-        var count = (int)pointCount;
-        var path = new Vector3[count];
+        var path = new Vector3[(int)pointCount];
+        Bezier2Path(path, startPos, controlPos, endPos);
+        return path;
+    }
+
+    /// <summary>The same points written into <paramref name="path"/>, for callers that launch a flight every step and keep no array.</summary>
+    public static void Bezier2Path(Span<Vector3> path, Vector3 startPos, Vector3 controlPos, Vector3 endPos)
+    {
+        var count = path.Length;
         for (var k = 1; k <= count; k++)
         {
             var t = (double)k / count;
@@ -24,7 +31,6 @@ public static class Bezier
                 Point(startPos.Y, controlPos.Y, endPos.Y, t),
                 Point(startPos.Z, controlPos.Z, endPos.Z, t));
         }
-        return path;
     }
 
     // Summed in double so a curve whose three points coincide, and the end at t = 1, come out exact.

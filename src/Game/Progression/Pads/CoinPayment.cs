@@ -60,23 +60,10 @@ public static class CoinPayment
         var f = random.Range(-5f, 5f);
         var control = new Vector3(((start.X + end.X) / 2f) + i, (start.Y + end.Y) / 2f, ((start.Z + end.Z) / 2f) + f);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        FillBezier(path, start, control, end);
+        Bezier.Bezier2Path(path, start, control, end);
         Tween.StopAll(coin.Transform);
         Tween.FollowPath(coin.Transform, path, FlightSeconds).WhenDone(landed);
         return coin;
-    }
-
-    /// <summary>The points of <see cref="Bezier.Bezier2Path"/> written into a buffer, since a pad launches a coin every fixed step.</summary>
-    public static void FillBezier(Span<Vector3> path, Vector3 start, Vector3 control, Vector3 end)
-    {
-        var count = path.Length;
-        for (var k = 1; k <= count; k++)
-        {
-            var t = (float)k / count;
-            var u = 1f - t;
-            path[k - 1] = (u * u * start) + (2f * t * u * control) + (t * t * end);
-        }
-        path[count - 1] = end;
     }
 
     /// <summary>
