@@ -137,3 +137,36 @@ public class SettingsTests
         Assert.InRange(haptics.PulseCount, 4, 6);
     }
 }
+
+public class GameSoundTests
+{
+    [Fact]
+    public void Short_sounds_play_through_the_audio_manager_and_fall_silent_with_the_sound_switch()
+    {
+        using var game = new TestGame();
+        game.Context.Audio.Clips.Add(new AudioClip(NameCode.SoundCoin, 0.1f));
+        AudioSource effects = null!;
+        game.Load("Part_1", _ =>
+        {
+            var managers = game.Make("Managers");
+            managers.AddComponent<FuncManager>();
+            var audio = game.Make("Audio", managers.Transform);
+            audio.AddComponent<AudioManager>();
+            effects = game.Make("Effects", audio.Transform).AddComponent<AudioSource>();
+            effects.PlayOnAwake = false;
+        });
+        game.Step();
+        var backend = (NullAudioBackend)game.Context.Audio.Backend;
+
+        GameSound.Play(NameCode.SoundCoin);
+        GameSound.Play(NameCode.SoundCoin);
+        Assert.Equal(1, backend.OneShotCount);
+        Assert.Equal(1f, backend.VolumeOf(effects));
+
+        FuncManager.GetManager<AudioManager>().soundSwitch = 0;
+        game.Step(6);
+        GameSound.Play(NameCode.SoundCoin);
+        Assert.Equal(0f, backend.VolumeOf(effects));
+        GameSound.Play("no such sound");
+    }
+}
