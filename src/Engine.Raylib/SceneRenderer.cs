@@ -61,6 +61,12 @@ public sealed class SceneRenderer : IDisposable
         LastView = view;
         SetLight(context.Renderers.MainLight);
         statics.Refresh(context.Renderers);
+        // A ground that fills the whole view costs nothing as the clear colour, where drawing it fills every pixel again.
+        var groundFills = statics.Ground is { } ground && Covers(view, ground);
+        if (groundFills)
+        {
+            RL.ClearBackground(shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color));
+        }
         poses.BeginFrame(frameSeconds);
 
         var camera3D = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic);
@@ -79,6 +85,10 @@ public sealed class SceneRenderer : IDisposable
         DrawBuilt(context, view);
         Rlgl.EnableBackfaceCulling();
         statics.DrawOpaque(view, shader);
+        if (!groundFills)
+        {
+            statics.DrawGround(shader);
+        }
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);
@@ -169,6 +179,36 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    // True when every corner of the view meets the ground plane inside its rectangle.
+    private static bool Covers(in ViewSetup view, StaticBatcher.GroundPlane ground)
+    {
+        if (!Matrix4x4.Invert(view.GameView, out var toWorld))
+        {
+            return false;
+        }
+        var halfHeight = view.HalfHeight;
+        var halfWidth = halfHeight * view.Aspect;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = (corner & 1) == 0 ? -halfWidth : halfWidth;
+            var y = (corner & 2) == 0 ? -halfHeight : halfHeight;
+            var origin = view.Orthographic ? new Vector3(x, y, 0f) : Vector3.Zero;
+            var along = view.Orthographic ? Vector3.UnitZ : new Vector3(x, y, 1f);
+            var start = Vector3.Transform(origin, toWorld);
+            var direction = Vector3.TransformNormal(along, toWorld);
+            if (direction.Y >= -1e-5f)
+            {
+                return false;
+            }
+            var hit = start + (direction * ((ground.Height - start.Y) / direction.Y));
+            if (hit.X < ground.Min.X || hit.X > ground.Max.X || hit.Z < ground.Min.Y || hit.Z > ground.Max.Y)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void SetLight(Light? light)
