@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BuiltMeshCache built = new();
     private readonly PoseDriver poses = new();
     private readonly EffectsDrawer effects = new();
+    private readonly PlantDecals decals = new();
     private LitShader? shader;
     private Scene? scene;
 
@@ -68,6 +69,7 @@ public sealed class SceneRenderer : IDisposable
             RL.ClearBackground(shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color));
         }
         poses.BeginFrame(frameSeconds);
+        decals.Refresh(context.Renderers.Renderers, view, view.PixelsPerUnit(context.Screen.Height, 10f), built, shader.Single);
 
         var camera3D = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic);
         RL.BeginMode3D(camera3D);
@@ -89,6 +91,9 @@ public sealed class SceneRenderer : IDisposable
         {
             statics.DrawGround(shader);
         }
+        Rlgl.DisableBackfaceCulling();
+        decals.Draw();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);
@@ -111,6 +116,7 @@ public sealed class SceneRenderer : IDisposable
         translucent.Dispose();
         shadowBatch.Dispose();
         built.Dispose();
+        decals.Dispose();
     }
 
     // Gathers the visible moving objects and their shadows into the frame's batches.
@@ -160,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
+            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh || decals.Handles(renderer))
             {
                 continue;
             }
