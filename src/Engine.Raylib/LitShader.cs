@@ -60,6 +60,11 @@ internal sealed class LitShader
         IsLit = lit;
     }
 
+    private Vector3 lightDirection = -Vector3.UnitY;
+    private Vector3 sunColor = Vector3.One;
+    private Vector3 skyColor;
+    private Vector3 groundColor;
+
     /// <summary>For single meshes drawn with their own transform.</summary>
     public Material Single { get; }
 
@@ -82,11 +87,29 @@ internal sealed class LitShader
     /// <summary>Sets the sun's direction (world space, pointing where the light goes) and the colours of light and sky.</summary>
     public void SetLight(Vector3 direction, Vector3 sun, Vector3 sky, Vector3 ground)
     {
+        lightDirection = Vector3.Normalize(direction);
+        sunColor = sun;
+        skyColor = sky;
+        groundColor = ground;
         if (!IsLit)
         {
             return;
         }
         Apply(Single.Shader, direction, sun, sky, ground);
+    }
+
+    /// <summary>The colour the shader gives a face of this colour and normal, worked out the same way on the CPU.</summary>
+    public Raylib_cs.Color Shade(Vector3 normal, Farm.Engine.Rendering.Color color)
+    {
+        if (!IsLit)
+        {
+            return GpuMesh.ToRaylib(color);
+        }
+        var n = Vector3.Normalize(normal);
+        var sun = MathF.Max(Vector3.Dot(n, -lightDirection), 0f);
+        sun = (sun * 0.85f) + (0.15f * sun * sun);
+        var light = Vector3.Lerp(groundColor, skyColor, (n.Y * 0.5f) + 0.5f) + (sunColor * sun);
+        return GpuMesh.ToRaylib(new Farm.Engine.Rendering.Color(color.R * light.X, color.G * light.Y, color.B * light.Z, color.A));
     }
 
     /// <summary>Sets the tint a following draw multiplies into vertex colours.</summary>

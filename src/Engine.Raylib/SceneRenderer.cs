@@ -26,6 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly BuiltMeshCache built = new();
     private readonly PoseDriver poses = new();
     private readonly EffectsDrawer effects = new();
+    private readonly PlantDecals decals = new();
     private LitShader? shader;
     private Scene? scene;
 
@@ -61,7 +62,14 @@ public sealed class SceneRenderer : IDisposable
         LastView = view;
         SetLight(context.Renderers.MainLight);
         statics.Refresh(context.Renderers);
+        // A ground that fills the whole view costs nothing as the clear colour, where drawing it fills every pixel again.
+        var groundFills = statics.Ground is { } ground && Covers(view, ground);
+        if (groundFills)
+        {
+            RL.ClearBackground(shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color));
+        }
         poses.BeginFrame(frameSeconds);
+        decals.Refresh(context.Renderers.Renderers, view, view.PixelsPerUnit(context.Screen.Height, 10f), built, shader.Single);
 
         var camera3D = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic);
         RL.BeginMode3D(camera3D);
@@ -79,6 +87,13 @@ public sealed class SceneRenderer : IDisposable
         DrawBuilt(context, view);
         Rlgl.EnableBackfaceCulling();
         statics.DrawOpaque(view, shader);
+        if (!groundFills)
+        {
+            statics.DrawGround(shader);
+        }
+        Rlgl.DisableBackfaceCulling();
+        decals.Draw();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);
@@ -101,6 +116,7 @@ public sealed class SceneRenderer : IDisposable
         translucent.Dispose();
         shadowBatch.Dispose();
         built.Dispose();
+        decals.Dispose();
     }
 
     // Gathers the visible moving objects and their shadows into the frame's batches.
@@ -150,7 +166,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
+            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh || decals.Handles(renderer))
             {
                 continue;
             }
@@ -169,6 +185,36 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    // True when every corner of the view meets the ground plane inside its rectangle.
+    private static bool Covers(in ViewSetup view, StaticBatcher.GroundPlane ground)
+    {
+        if (!Matrix4x4.Invert(view.GameView, out var toWorld))
+        {
+            return false;
+        }
+        var halfHeight = view.HalfHeight;
+        var halfWidth = halfHeight * view.Aspect;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = (corner & 1) == 0 ? -halfWidth : halfWidth;
+            var y = (corner & 2) == 0 ? -halfHeight : halfHeight;
+            var origin = view.Orthographic ? new Vector3(x, y, 0f) : Vector3.Zero;
+            var along = view.Orthographic ? Vector3.UnitZ : new Vector3(x, y, 1f);
+            var start = Vector3.Transform(origin, toWorld);
+            var direction = Vector3.TransformNormal(along, toWorld);
+            if (direction.Y >= -1e-5f)
+            {
+                return false;
+            }
+            var hit = start + (direction * ((ground.Height - start.Y) / direction.Y));
+            if (hit.X < ground.Min.X || hit.X > ground.Max.X || hit.Z < ground.Min.Y || hit.Z > ground.Max.Y)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void SetLight(Light? light)

@@ -19,9 +19,14 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
     private readonly List<Chunk> chunks = [];
     private GpuMeshData shadows;
     private bool hasShadows;
+    private GpuMeshData groundMesh;
+    private bool hasGround;
     private int builtVersion = -1;
 
     public int ChunkCount => chunks.Count;
+
+    /// <summary>The biggest flat, level plane of the scenery, kept apart so a frame it fills can draw it as the clear colour.</summary>
+    public GroundPlane? Ground { get; private set; }
 
     /// <summary>Rebuilds the merged meshes if the registry's static version moved on.</summary>
     public void Refresh(RendererRegistry registry)
@@ -35,9 +40,10 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         var builders = new Dictionary<(int, int), ChunkBuilder>();
         var shadowPoints = new List<Vector3>();
         var disc = PrimitiveGeometry.Disc(14);
+        var ground = FindGround(registry);
         foreach (var renderer in registry.Renderers)
         {
-            if (!renderer.Static)
+            if (!renderer.Static || ReferenceEquals(renderer, ground))
             {
                 continue;
             }
@@ -58,6 +64,16 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         {
             chunks.Add(builder.Upload());
         }
+        if (ground is not null)
+        {
+            var groundBuilder = new ChunkBuilder();
+            groundBuilder.Add(Geometry(ground), ground.Transform.LocalToWorld, ground.Color);
+            groundMesh = groundBuilder.Upload().Mesh;
+            hasGround = true;
+            var centre = ground.Transform.Position;
+            var half = ground.Transform.LossyScale * 0.5f;
+            Ground = new GroundPlane(new Vector2(centre.X - MathF.Abs(half.X), centre.Z - MathF.Abs(half.Z)), new Vector2(centre.X + MathF.Abs(half.X), centre.Z + MathF.Abs(half.Z)), centre.Y, ground.Color);
+        }
         if (shadowPoints.Count > 0)
         {
             var points = shadowPoints.ToArray();
@@ -75,6 +91,16 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
             {
                 RL.DrawMesh(chunk.Mesh, shader.Single, Matrix4x4.Identity);
             }
+        }
+    }
+
+    /// <summary>Draws the ground plane as a mesh, for frames where it does not fill the view.</summary>
+    public void DrawGround(LitShader shader)
+    {
+        if (hasGround)
+        {
+            LitShader.SetTint(shader.Single, Raylib_cs.Color.White);
+            RL.DrawMesh(groundMesh, shader.Single, Matrix4x4.Identity);
         }
     }
 
@@ -99,6 +125,33 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         {
             points.Add(centre + (p * size));
         }
+    }
+
+    // Only an unturned plane counts: its world rectangle is then just its position and scale.
+    private static MeshRenderer? FindGround(RendererRegistry registry)
+    {
+        MeshRenderer? best = null;
+        var bestArea = 0f;
+        foreach (var renderer in registry.Renderers)
+        {
+            if (!renderer.Static || renderer.Mesh is not null || renderer.Primitive != PrimitiveMesh.Plane || renderer.Color.A < 1f)
+            {
+                continue;
+            }
+            var rotation = renderer.Transform.Rotation;
+            if (MathF.Abs(rotation.X) > 1e-4f || MathF.Abs(rotation.Y) > 1e-4f || MathF.Abs(rotation.Z) > 1e-4f)
+            {
+                continue;
+            }
+            var scale = renderer.Transform.LossyScale;
+            var area = MathF.Abs(scale.X * scale.Z);
+            if (area > bestArea)
+            {
+                best = renderer;
+                bestArea = area;
+            }
+        }
+        return best;
     }
 
     private (Vector3[] Positions, Vector3[] Normals, EngineColor[]? Colors) Geometry(MeshRenderer renderer)
@@ -129,12 +182,21 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
             RL.UnloadMesh(chunk.Mesh);
         }
         chunks.Clear();
+        Ground = null;
+        if (hasGround)
+        {
+            RL.UnloadMesh(groundMesh);
+            hasGround = false;
+        }
         if (hasShadows)
         {
             RL.UnloadMesh(shadows);
             hasShadows = false;
         }
     }
+
+    /// <summary>A level rectangle of ground in world units, its height and colour.</summary>
+    internal readonly record struct GroundPlane(Vector2 Min, Vector2 Max, float Height, EngineColor Color);
 
     private readonly record struct Chunk(GpuMeshData Mesh, Vector3 Centre, float Radius);
 

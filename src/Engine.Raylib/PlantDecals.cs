@@ -1,0 +1,154 @@
+using System.Numerics;
+using Farm.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Draws plant patches under an orthographic camera as one textured quad each. The blades are
+/// drawn once into a texture, squashed along the view direction onto the ground, which under a
+/// parallel projection shows exactly what drawing them upright shows; the texture is drawn again
+/// only when a cell is cut or regrows, the patch moves, or the view turns or zooms.
+/// </summary>
+internal sealed class PlantDecals : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The texture is cleared to transparent black, so filtered edges carry colour times coverage; dividing restores the colour.
+    private const string Fragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, uv);
+            if (c.a < 0.5) discard;
+            finalColor = vec4(c.rgb / c.a, 1.0);
+        }
+        """;
+
+    private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
+    private readonly List<MeshRenderer> gone = [];
+    private Shader shader;
+    private bool loaded;
+    private long frame;
+
+    /// <summary>Whether this renderer's patch is drawn as a quad this frame, so its mesh need not be.</summary>
+    public bool Handles(MeshRenderer renderer) => decals.TryGetValue(renderer, out var decal) && decal.Frame == frame;
+
+    /// <summary>Brings every visible patch's texture up to date; call before the world's 3D mode begins.</summary>
+    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, BuiltMeshCache built, Material material)
+    {
+        frame++;
+        if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
+        {
+            return;
+        }
+        if (!loaded)
+        {
+            shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+            loaded = true;
+        }
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return;
+        }
+        var direction = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toWorld));
+        if (direction.Y > -0.2f)
+        {
+            return;
+        }
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            var renderer = renderers[i];
+            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
+            {
+                continue;
+            }
+            if (!decals.TryGetValue(renderer, out var decal))
+            {
+                decal = new PlantDecal(renderer.GetComponent<PlantPatch>());
+                decals[renderer] = decal;
+            }
+            if (decal.Patch is null)
+            {
+                continue;
+            }
+            var pieces = built.Get(mesh);
+            decal.Place(renderer.Transform.LocalToWorld, direction, pixelsPerUnit);
+            if (!view.IsVisible(decal.Centre, decal.Radius))
+            {
+                continue;
+            }
+            decal.Frame = frame;
+            if (decal.Stale(mesh.Version, renderer.Transform.Version))
+            {
+                decal.Render(pieces, renderer.Transform.LocalToWorld, material);
+            }
+        }
+        foreach (var (renderer, decal) in decals)
+        {
+            if (!renderer.IsAlive || renderer.Mesh is null)
+            {
+                decal.Dispose();
+                gone.Add(renderer);
+            }
+        }
+        foreach (var renderer in gone)
+        {
+            decals.Remove(renderer);
+        }
+        gone.Clear();
+    }
+
+    /// <summary>Draws this frame's patch quads; call inside the world's 3D mode.</summary>
+    public void Draw()
+    {
+        var any = false;
+        foreach (var decal in decals.Values)
+        {
+            if (decal.Frame != frame)
+            {
+                continue;
+            }
+            if (!any)
+            {
+                RL.BeginShaderMode(shader);
+                any = true;
+            }
+            decal.DrawQuad();
+        }
+        if (any)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RL.EndShaderMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var decal in decals.Values)
+        {
+            decal.Dispose();
+        }
+        decals.Clear();
+        if (loaded && shader.Id != 0)
+        {
+            RL.UnloadShader(shader);
+        }
+        loaded = false;
+    }
+}
