@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
+using Farm.Engine.Services;
 using Farm.Engine.Storage;
 
 namespace Farm.TestKit;
@@ -41,10 +42,15 @@ public sealed class GameHarness : IDisposable
 
     public Scene Scene => context.Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
 
-    /// <summary>A game with an in-memory store.</summary>
-    public static GameHarness Create(ulong seed = 1, bool developer = false, Func<GameOptions, GameContext>? factory = null)
+    /// <summary>A game with an in-memory store, a fresh one unless the test hands one in.</summary>
+    public static GameHarness Create(
+        ulong seed = 1,
+        bool developer = false,
+        Func<GameOptions, GameContext>? factory = null,
+        MemoryKeyValueStore? store = null,
+        GameServices? services = null)
     {
-        var options = new GameOptions { Seed = seed, Store = new MemoryKeyValueStore(), LogSink = new MemoryLogSink(), DeveloperMode = developer };
+        var options = new GameOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), LogSink = new MemoryLogSink(), DeveloperMode = developer, Services = services };
         return new GameHarness(factory ?? (o => new GameContext(o)), options, null);
     }
 
