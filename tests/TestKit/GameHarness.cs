@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
+using Farm.Engine.Services;
 using Farm.Engine.Storage;
 
 namespace Farm.TestKit;
@@ -14,12 +15,13 @@ public sealed class GameHarness : IDisposable
     private readonly Func<GameOptions, GameContext> factory;
     private GameContext context;
     private readonly GameContext? previous;
+    private readonly TempFolder? temp;
 
-    private GameHarness(Func<GameOptions, GameContext> factory, GameOptions options, string? saveFolder)
+    private GameHarness(Func<GameOptions, GameContext> factory, GameOptions options, TempFolder? saveFolder)
     {
         this.factory = factory;
         Options = options;
-        SaveFolder = saveFolder;
+        temp = saveFolder;
         context = factory(options);
         previous = context.MakeCurrent();
         Host = new HeadlessHost(context);
@@ -35,25 +37,29 @@ public sealed class GameHarness : IDisposable
     public MemoryLogSink Log { get; private set; }
 
     /// <summary>The temporary save folder, when the harness was made with one.</summary>
-    public string? SaveFolder { get; }
+    public string? SaveFolder => temp?.Path;
 
     public IKeyValueStore Store => context.Store;
 
     public Scene Scene => context.Scenes.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
 
-    /// <summary>A game with an in-memory store.</summary>
-    public static GameHarness Create(ulong seed = 1, bool developer = false, Func<GameOptions, GameContext>? factory = null)
+    /// <summary>A game with an in-memory store, a fresh one unless the test hands one in.</summary>
+    public static GameHarness Create(
+        ulong seed = 1,
+        bool developer = false,
+        Func<GameOptions, GameContext>? factory = null,
+        MemoryKeyValueStore? store = null,
+        GameServices? services = null)
     {
-        var options = new GameOptions { Seed = seed, Store = new MemoryKeyValueStore(), LogSink = new MemoryLogSink(), DeveloperMode = developer };
+        var options = new GameOptions { Seed = seed, Store = store ?? new MemoryKeyValueStore(), LogSink = new MemoryLogSink(), DeveloperMode = developer, Services = services };
         return new GameHarness(factory ?? (o => new GameContext(o)), options, null);
     }
 
     /// <summary>A game whose store is a real file in a fresh temporary folder, reopened by <see cref="Restart"/>.</summary>
     public static GameHarness CreateWithSaveFolder(Func<string, IKeyValueStore> openStore, ulong seed = 1, Func<GameOptions, GameContext>? factory = null)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "farm-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var options = new GameOptions { Seed = seed, Store = openStore(folder), LogSink = new MemoryLogSink(), DataFolder = folder };
+        var folder = new TempFolder();
+        var options = new GameOptions { Seed = seed, Store = openStore(folder.Path), LogSink = new MemoryLogSink(), DataFolder = folder.Path };
         var harness = new GameHarness(factory ?? (o => new GameContext(o)), options, folder)
         {
             openStore = openStore,
@@ -119,17 +125,7 @@ public sealed class GameHarness : IDisposable
     {
         context.Dispose();
         GameContext.Restore(previous);
-        if (SaveFolder is not null)
-        {
-            try
-            {
-                Directory.Delete(SaveFolder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A file still held by the OS is left for the temp cleaner.
-            }
-        }
+        temp?.Dispose();
     }
 
     // An in-memory store outlives a restart: the same object is handed to the next game.

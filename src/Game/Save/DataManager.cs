@@ -31,6 +31,24 @@ public sealed class DataManager : BaseFuncManager
 
     private static string SceneName => GameContext.Current.Scenes.ActiveScene?.Name ?? string.Empty;
 
+    /// <summary>The active scene's name followed by the key, built once per scene so pads saving every step allocate nothing.</summary>
+    private static string SceneKey(string key)
+    {
+        var holder = Holder;
+        var scene = SceneName;
+        if (!string.Equals(holder.keyScene, scene, StringComparison.Ordinal))
+        {
+            holder.keyScene = scene;
+            holder.sceneKeys.Clear();
+        }
+        if (!holder.sceneKeys.TryGetValue(key, out var full))
+        {
+            full = scene + key;
+            holder.sceneKeys.Add(key, full);
+        }
+        return full;
+    }
+
     private static IKeyValueStore Store => GameContext.Current.Store;
 
     /// <summary>With a record: writes it and makes it current. With none: loads the stored one, or a fresh one.</summary>
@@ -82,13 +100,13 @@ public sealed class DataManager : BaseFuncManager
 
     public static void SetStep(Component obj, int value) => SetStep(obj.GameObject, value);
 
-    public static int GetKey(string key) => Store.GetInt(SceneName + key, -1);
+    public static int GetKey(string key) => Store.GetInt(SceneKey(key), -1);
 
-    public static void SetKey(string key, int value) => Store.SetInt(SceneName + key, value);
+    public static void SetKey(string key, int value) => Store.SetInt(SceneKey(key), value);
 
-    public static float GetFloatKey(string key) => Store.GetFloat(SceneName + key, -1f);
+    public static float GetFloatKey(string key) => Store.GetFloat(SceneKey(key), -1f);
 
-    public static void SetFloatKey(string key, float value) => Store.SetFloat(SceneName + key, value);
+    public static void SetFloatKey(string key, float value) => Store.SetFloat(SceneKey(key), value);
 
     public static int GetProductCount(CollectableType kind) => Store.GetInt(ProductKeys.For(kind), 0);
 
@@ -166,5 +184,7 @@ public sealed class DataManager : BaseFuncManager
     private sealed class DataHolder
     {
         public GameData? gameData;
+        public string? keyScene;
+        public readonly Dictionary<string, string> sceneKeys = new(StringComparer.Ordinal);
     }
 }

@@ -12,32 +12,41 @@ public static class GameDataJson
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = false, SkipValidation = false };
 
+    // A pad writes the record on every step it takes coins, so the buffer and writer are kept and reset;
+    // one pair per thread, because each test thread runs its own game.
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? writer;
+
     public static string Write(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartObject("player");
-            var player = data.player;
-            writer.WriteNumber("Money", player.Money);
-            writer.WriteNumber("OwnMoney", player.OwnMoney);
-            writer.WriteNumber("MaxHeight", player.MaxHeight);
-            writer.WriteNumber("MaxCarryLayer", player.MaxCarryLayer);
-            writer.WriteNumber("GameState", player.GameState);
-            writer.WriteNumber("Speed", player.Speed);
-            writer.WriteNumber("RunSpeed", player.RunSpeed);
-            writer.WriteNumber("Capacity", player.Capacity);
-            writer.WriteNumber("WheelScale", player.WheelScale);
-            writer.WriteNumber("CutterRadius", player.CutterRadius);
-            writer.WriteEndObject();
-            writer.WriteStartObject("milkMarket");
-            writer.WriteNumber("Speed", data.milkMarket.Speed);
-            writer.WriteNumber("Capacity", data.milkMarket.Capacity);
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
+        var buffer = GameDataJson.buffer ??= new ArrayBufferWriter<byte>(256);
+        buffer.ResetWrittenCount();
+        var writer = GameDataJson.writer ??= new Utf8JsonWriter(buffer, WriterOptions);
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        writer.WriteStartObject("player");
+        var player = data.player;
+        writer.WriteNumber("Money", player.Money);
+        writer.WriteNumber("OwnMoney", player.OwnMoney);
+        writer.WriteNumber("MaxHeight", player.MaxHeight);
+        writer.WriteNumber("MaxCarryLayer", player.MaxCarryLayer);
+        writer.WriteNumber("GameState", player.GameState);
+        writer.WriteNumber("Speed", player.Speed);
+        writer.WriteNumber("RunSpeed", player.RunSpeed);
+        writer.WriteNumber("Capacity", player.Capacity);
+        writer.WriteNumber("WheelScale", player.WheelScale);
+        writer.WriteNumber("CutterRadius", player.CutterRadius);
+        writer.WriteEndObject();
+        writer.WriteStartObject("milkMarket");
+        writer.WriteNumber("Speed", data.milkMarket.Speed);
+        writer.WriteNumber("Capacity", data.milkMarket.Capacity);
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+        writer.Flush();
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Farm.Engine.Core;
 using Farm.Engine.Services;
+using Farm.TestKit;
 
 namespace Farm.Engine.Tests.Services;
 

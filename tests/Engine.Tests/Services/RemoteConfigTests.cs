@@ -1,5 +1,6 @@
 using Farm.Engine.Core;
 using Farm.Engine.Services;
+using Farm.TestKit;
 
 namespace Farm.Engine.Tests.Services;
 

@@ -1,5 +1,6 @@
 using Farm.Engine.Storage;
 using Microsoft.Data.Sqlite;
+using Farm.TestKit;
 
 namespace Farm.Engine.Tests.Storage;
 

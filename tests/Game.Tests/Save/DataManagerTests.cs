@@ -149,6 +149,25 @@ public class DataManagerTests
     }
 
     [Fact]
+    public void Scene_keys_are_built_once_per_scene_so_reading_them_every_step_allocates_nothing()
+    {
+        using var game = new TestGame();
+        LoadPart(game);
+        DataManager.SetKey("CostPad", 40);
+        DataManager.GetKey("CostPad");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var read = DataManager.GetKey("CostPad") + DataManager.GetFloatKey("CostPad");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(39f, read);
+
+        LoadPart(game, "Part_2");
+        DataManager.SetKey("CostPad", 7);
+        Assert.Equal(7, game.Store.GetInt("Part_2CostPad", -1));
+        Assert.Equal(40, game.Store.GetInt("Part_1CostPad", -1));
+    }
+
+    [Fact]
     public void DoOnce_runs_once_per_map_part_and_stores_its_marker_before_running()
     {
         using var game = new TestGame();

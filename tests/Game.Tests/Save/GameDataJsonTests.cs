@@ -11,6 +11,17 @@ public class GameDataJsonTests
         => Assert.Equal(Fresh, GameDataJson.Write(new GameData()));
 
     [Fact]
+    public void A_shorter_record_written_after_a_longer_one_keeps_nothing_of_it()
+    {
+        var rich = new GameData();
+        rich.player.Money = int.MaxValue;
+        rich.player.CutterRadius = 0.123456789m;
+        GameDataJson.Write(rich);
+
+        Assert.Equal(Fresh, GameDataJson.Write(new GameData()));
+    }
+
+    [Fact]
     public void A_changed_record_survives_a_round_trip_with_plain_decimals()
     {
         var data = new GameData();

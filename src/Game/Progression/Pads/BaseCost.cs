@@ -52,8 +52,8 @@ public class BaseCost : CoinPad
             {
                 LaunchCoin(amount);
             }
+            CoinPayment.WriteLabel(countText, count);
         }
-        CoinPayment.WriteLabel(countText, count);
     }
 
     protected override void CoinLanded(int amount) => ProgressionServices.Vibrate(0);

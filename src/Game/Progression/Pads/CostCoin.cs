@@ -1,4 +1,3 @@
-using System.Globalization;
 using Farm.Engine.Core;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
@@ -17,6 +16,6 @@ public sealed class CostCoin : BaseBehaviour
     {
         UICoin = ResManager.Panel?.UICoin;
         coinCount ??= GetComponentInChildren<Text>(true);
-        money = coinCount is not null && int.TryParse(coinCount.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+        money = CoinPayment.ReadLabel(coinCount);
     }
 }
