@@ -37,9 +37,18 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         }
         var mesh = meshes[current];
         var first = vertexCounts[current];
-        var positions = (Vector3*)mesh.Vertices + first;
-        var normals = (Vector3*)mesh.Normals + first;
-        var colors = (Raylib_cs.Color*)mesh.Colors + first;
+        Write(in shape, world, color, (Vector3*)mesh.Vertices, (Vector3*)mesh.Normals, (Raylib_cs.Color*)mesh.Colors, mesh.Indices + indexCounts[current], first);
+        vertexCounts[current] = first + count;
+        indexCounts[current] += shape.Indices.Length;
+    }
+
+    /// <summary>Writes a shape's transformed vertices from index <paramref name="first"/> and its indices at <paramref name="indices"/>.</summary>
+    public static void Write(in PrimitiveLibrary.Shape shape, in Matrix4x4 world, Raylib_cs.Color color, Vector3* positions, Vector3* normals, Raylib_cs.Color* colors, ushort* indices, int first)
+    {
+        var count = shape.Positions.Length;
+        positions += first;
+        normals += first;
+        colors += first;
         for (var i = 0; i < count; i++)
         {
             positions[i] = Vector3.Transform(shape.Positions[i], world);
@@ -48,14 +57,11 @@ internal sealed unsafe class DynamicBatcher : IDisposable
             normals[i] = length > 1e-12f ? n / MathF.Sqrt(length) : Vector3.UnitY;
             colors[i] = color;
         }
-        var indices = mesh.Indices + indexCounts[current];
         var source = shape.Indices;
         for (var i = 0; i < source.Length; i++)
         {
             indices[i] = (ushort)(source[i] + first);
         }
-        vertexCounts[current] = first + count;
-        indexCounts[current] += source.Length;
     }
 
     /// <summary>Uploads what was gathered and draws it with the single-mesh material.</summary>

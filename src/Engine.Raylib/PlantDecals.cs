@@ -46,6 +46,9 @@ internal sealed class PlantDecals : IDisposable
     private bool loaded;
     private long frame;
 
+    /// <summary>Grows whenever a patch texture is drawn again or a patch comes or goes.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether this renderer's patch is drawn as a quad this frame, so its mesh need not be.</summary>
     public bool Handles(MeshRenderer renderer) => decals.TryGetValue(renderer, out var decal) && decal.Frame == frame;
 
@@ -82,6 +85,7 @@ internal sealed class PlantDecals : IDisposable
             {
                 decal = new PlantDecal(renderer.GetComponent<PlantPatch>());
                 decals[renderer] = decal;
+                Version++;
             }
             if (decal.Patch is null)
             {
@@ -97,6 +101,7 @@ internal sealed class PlantDecals : IDisposable
             if (decal.Stale(mesh.Version, renderer.Transform.Version))
             {
                 decal.Render(pieces, renderer.Transform.LocalToWorld, material);
+                Version++;
             }
         }
         foreach (var (renderer, decal) in decals)
@@ -110,6 +115,7 @@ internal sealed class PlantDecals : IDisposable
         foreach (var renderer in gone)
         {
             decals.Remove(renderer);
+            Version++;
         }
         gone.Clear();
     }

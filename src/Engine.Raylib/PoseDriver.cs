@@ -33,6 +33,17 @@ internal sealed class PoseDriver
         poses.Clear();
     }
 
+    /// <summary>Whether a renderer belongs to an animated rig, whose drawn matrix moves every frame.</summary>
+    public bool IsPosed(MeshRenderer renderer)
+    {
+        if (!links.TryGetValue(renderer, out var link))
+        {
+            link = Resolve(renderer.Transform);
+            links[renderer] = link;
+        }
+        return link.Animator is not null && link.Animator.IsAlive;
+    }
+
     /// <summary>The matrix to draw a renderer with: its world matrix, posed if it belongs to an animated rig.</summary>
     public Matrix4x4 WorldMatrix(MeshRenderer renderer)
     {

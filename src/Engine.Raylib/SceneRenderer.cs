@@ -23,7 +23,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly DynamicBatcher opaque = new();
     private readonly DynamicBatcher translucent = new();
     private readonly DynamicBatcher shadowBatch = new();
+    private readonly CellCache cells;
     private readonly BuiltMeshCache built = new();
+    private readonly WorldCache steady = new();
     private readonly PoseDriver poses = new();
     private readonly EffectsDrawer effects = new();
     private readonly PlantDecals decals = new();
@@ -33,6 +35,7 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         statics = new StaticBatcher(primitives);
+        cells = new CellCache(primitives);
     }
 
     /// <summary>Objects drawn last frame, after culling.</summary>
@@ -49,28 +52,63 @@ public sealed class SceneRenderer : IDisposable
         {
             scene = context.Scenes.ActiveScene;
             poses.Clear();
+            steady.Invalidate();
         }
         var camera = context.Renderers.MainCamera;
-        var background = camera?.BackgroundColor ?? new Farm.Engine.Rendering.Color(0.5f, 0.75f, 0.9f);
-        RL.ClearBackground(GpuMesh.ToRaylib(background));
+        var background = GpuMesh.ToRaylib(camera?.BackgroundColor ?? new Farm.Engine.Rendering.Color(0.5f, 0.75f, 0.9f));
         if (camera is null)
         {
+            RL.ClearBackground(background);
             LastView = null;
             return;
         }
         var view = new ViewSetup(camera, context.Screen.Size, nudge);
         LastView = view;
-        SetLight(context.Renderers.MainLight);
+        var (lightDirection, sun) = SetLight(context.Renderers.MainLight);
         statics.Refresh(context.Renderers);
         // A ground that fills the whole view costs nothing as the clear colour, where drawing it fills every pixel again.
         var groundFills = statics.Ground is { } ground && Covers(view, ground);
-        if (groundFills)
-        {
-            RL.ClearBackground(shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color));
-        }
+        var clear = groundFills ? shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color) : background;
         poses.BeginFrame(frameSeconds);
         decals.Refresh(context.Renderers.Renderers, view, view.PixelsPerUnit(context.Screen.Height, 10f), built, shader.Single);
+        Collect(context, view);
 
+        var key = new WorldCache.Key(view.View, view.Projection, context.Screen.Width, context.Screen.Height,
+            context.Renderers.StaticVersion, cells.Version, decals.Version, groundFills, lightDirection, sun, clear);
+        switch (steady.Decide(key))
+        {
+            case WorldCache.Use.Copy:
+                steady.Copy();
+                break;
+            case WorldCache.Use.Keep:
+                steady.Begin(key);
+                DrawSteady(view, clear, groundFills);
+                steady.End();
+                steady.Copy();
+                break;
+            default:
+                DrawSteady(view, clear, groundFills);
+                break;
+        }
+        DrawnObjects += cells.DrawnObjects;
+
+        BeginWorld(view);
+        opaque.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
+        DrawBuilt(context, view);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        shadowBatch.Draw(shader.Single);
+        Rlgl.EnableDepthMask();
+        translucent.Draw(shader.Single);
+        Rlgl.DisableBackfaceCulling();
+        effects.Draw(context, frameSeconds, view);
+        EndWorld();
+    }
+
+    private static void BeginWorld(in ViewSetup view)
+    {
         var camera3D = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic);
         RL.BeginMode3D(camera3D);
         Rlgl.SetMatrixProjection(view.Projection);
@@ -80,12 +118,23 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
         // Opaque things neither need nor pay for blending, which costs a read of every pixel.
         Rlgl.DisableColorBlend();
+    }
 
-        Collect(context, view);
-        opaque.Draw(shader.Single);
-        Rlgl.DisableBackfaceCulling();
-        DrawBuilt(context, view);
+    private static void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        RL.EndMode3D();
+    }
+
+    // The part of the world that only changes when the view, the scenery or a settled object does.
+    private void DrawSteady(in ViewSetup view, Raylib_cs.Color clear, bool groundFills)
+    {
+        RL.ClearBackground(clear);
+        BeginWorld(view);
+        cells.DrawOpaque(view, shader!.Single);
         statics.DrawOpaque(view, shader);
         if (!groundFills)
         {
@@ -97,16 +146,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);
-        shadowBatch.Draw(shader.Single);
+        cells.DrawShadows(shader.Single);
         Rlgl.EnableDepthMask();
-        translucent.Draw(shader.Single);
-        Rlgl.DisableBackfaceCulling();
-        effects.Draw(context, frameSeconds, view);
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        RL.EndMode3D();
+        EndWorld();
     }
 
     public void Dispose()
@@ -115,6 +157,8 @@ public sealed class SceneRenderer : IDisposable
         opaque.Dispose();
         translucent.Dispose();
         shadowBatch.Dispose();
+        cells.Dispose();
+        steady.Dispose();
         built.Dispose();
         decals.Dispose();
     }
@@ -128,6 +172,7 @@ public sealed class SceneRenderer : IDisposable
         LitShader.SetTint(shader!.Single, Raylib_cs.Color.White);
         var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var drawn = 0;
+        cells.BeginFrame();
         var renderers = context.Renderers.Renderers;
         for (var i = 0; i < renderers.Length; i++)
         {
@@ -139,24 +184,26 @@ public sealed class SceneRenderer : IDisposable
             var transform = renderer.Transform;
             var scale = transform.LossyScale;
             var radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.9f;
+            var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
+            var color = GpuMesh.ToRaylib(renderer.Color);
+            if (cells.Offer(renderer, coarse, color, live: color.A < 255 || poses.IsPosed(renderer)))
+            {
+                continue;
+            }
             var position = transform.Position;
             if (!view.IsVisible(position, radius))
             {
                 continue;
             }
             var world = poses.WorldMatrix(renderer);
-            var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
-            var color = GpuMesh.ToRaylib(renderer.Color);
             (color.A < 255 ? translucent : opaque).Add(in primitives.Indexed(renderer.Primitive, coarse), world, color);
             drawn++;
             if (renderer.CastShadow)
             {
-                // Shadows shrink a little as things rise, so a flying coin still reads as off the ground.
-                var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f / (1f + (MathF.Max(0f, position.Y) * 0.25f));
-                var disc = Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.025f, position.Z);
-                shadowBatch.Add(coarse ? primitives.CoarseDiscShape : primitives.DiscShape, disc, ShadowColor);
+                shadowBatch.Add(coarse ? primitives.CoarseDiscShape : primitives.DiscShape, CellCache.ShadowMatrix(position, scale), ShadowColor);
             }
         }
+        cells.EndFrame(ShadowColor);
         DrawnObjects = drawn;
     }
 
@@ -217,12 +264,13 @@ public sealed class SceneRenderer : IDisposable
         return true;
     }
 
-    private void SetLight(Light? light)
+    private (Vector3 Direction, Vector3 Sun) SetLight(Light? light)
     {
         var direction = light?.Direction ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.6f));
         var c = light?.Color ?? new Farm.Engine.Rendering.Color(1f, 0.95f, 0.85f);
         var intensity = light?.Intensity ?? 1f;
         var sun = new Vector3(c.R, c.G, c.B) * (0.55f * intensity);
         shader!.SetLight(direction, sun, new Vector3(0.5f, 0.54f, 0.64f), new Vector3(0.36f, 0.33f, 0.28f));
+        return (direction, sun);
     }
 }

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Farm.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using GpuMeshData = Raylib_cs.Mesh;
+
+namespace Farm.Engine.Raylib;
+
+/// <summary>
+/// Keeps moving objects that have stood still for a few frames in per-area meshes already on the
+/// GPU, with their blob shadows, so a frame sends only what changed. An area is rebuilt only when a
+/// member moves, changes colour or shape, or leaves, and is culled whole against the view.
+/// </summary>
+internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
+{
+    private const float CellSize = 4f;
+
+    // Frames an object must stay the same before it joins an area, so things that move every frame never churn one.
+    private const int SettleFrames = 8;
+
+    private readonly Dictionary<MeshRenderer, Entry> entries = [];
+    private readonly Dictionary<(int X, int Z), Cell> cellsByKey = [];
+    private readonly List<Cell> cells = [];
+    private readonly List<MeshRenderer> gone = [];
+    private readonly MeshWriter writer = new();
+    private long frame;
+    private int seen;
+
+    /// <summary>Grows whenever an area's meshes are rebuilt.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Objects drawn from the areas last frame.</summary>
+    public int DrawnObjects { get; private set; }
+
+    public void BeginFrame()
+    {
+        frame++;
+        seen = 0;
+    }
+
+    /// <summary>
+    /// Tells the cache how a moving renderer looks this frame; true when it is drawn from an area,
+    /// false when the caller must draw it itself. <paramref name="live"/> keeps it out of the areas.
+    /// </summary>
+    public bool Offer(MeshRenderer renderer, bool coarse, Raylib_cs.Color color, bool live)
+    {
+        seen++;
+        if (!entries.TryGetValue(renderer, out var entry))
+        {
+            entry = new Entry(renderer);
+            entries.Add(renderer, entry);
+        }
+        entry.Seen = frame;
+        var packed = Pack(color);
+        var same = entry.Version == renderer.Transform.Version && entry.Color == packed && entry.Primitive == renderer.Primitive
+            && entry.Coarse == coarse && entry.Shadow == renderer.CastShadow;
+        if (!same || live)
+        {
+            Leave(entry);
+            entry.Version = renderer.Transform.Version;
+            entry.Color = packed;
+            entry.Primitive = renderer.Primitive;
+            entry.Coarse = coarse;
+            entry.Shadow = renderer.CastShadow;
+            entry.Stable = 0;
+            return false;
+        }
+        if (entry.Cell is not null)
+        {
+            return true;
+        }
+        if (++entry.Stable < SettleFrames)
+        {
+            return false;
+        }
+        Join(entry);
+        return true;
+    }
+
+    /// <summary>Drops objects that were not offered this frame and rebuilds the areas that changed.</summary>
+    public void EndFrame(Raylib_cs.Color shadowColor)
+    {
+        if (entries.Count != seen)
+        {
+            foreach (var (renderer, entry) in entries)
+            {
+                if (entry.Seen != frame)
+                {
+                    Leave(entry);
+                    gone.Add(renderer);
+                }
+            }
+            foreach (var renderer in gone)
+            {
+                entries.Remove(renderer);
+            }
+            gone.Clear();
+        }
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i].Dirty)
+            {
+                Rebuild(cells[i], shadowColor);
+            }
+        }
+    }
+
+    /// <summary>Draws the visible areas' objects; colours are in the vertices.</summary>
+    public void DrawOpaque(in ViewSetup view, Material material)
+    {
+        LitShader.SetTint(material, Raylib_cs.Color.White);
+        var drawn = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            cell.Visible = cell.Members.Count > 0 && view.IsVisible(cell.Centre, cell.Radius);
+            if (!cell.Visible)
+            {
+                continue;
+            }
+            drawn += cell.Members.Count;
+            foreach (var mesh in cell.Bodies)
+            {
+                RL.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
+        }
+        DrawnObjects = drawn;
+    }
+
+    /// <summary>Draws the shadows of the areas found visible by <see cref="DrawOpaque"/>.</summary>
+    public void DrawShadows(Material material)
+    {
+        LitShader.SetTint(material, Raylib_cs.Color.White);
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (!cells[i].Visible)
+            {
+                continue;
+            }
+            foreach (var mesh in cells[i].Shadows)
+            {
+                RL.DrawMesh(mesh, material, Matrix4x4.Identity);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var cell in cells)
+        {
+            Unload(cell);
+        }
+        cells.Clear();
+        cellsByKey.Clear();
+        entries.Clear();
+        writer.Dispose();
+    }
+
+    /// <summary>The blob shadow disc under a moving object: a little smaller as it rises.</summary>
+    public static Matrix4x4 ShadowMatrix(Vector3 position, Vector3 scale)
+    {
+        var size = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) * 1.15f / (1f + (MathF.Max(0f, position.Y) * 0.25f));
+        return Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(position.X, 0.025f, position.Z);
+    }
+
+    private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+
+    private static Raylib_cs.Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    private void Join(Entry entry)
+    {
+        var position = entry.Renderer.Transform.Position;
+        var key = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
+        if (!cellsByKey.TryGetValue(key, out var cell))
+        {
+            cell = new Cell();
+            cellsByKey.Add(key, cell);
+            cells.Add(cell);
+        }
+        entry.Cell = cell;
+        entry.Slot = cell.Members.Count;
+        cell.Members.Add(entry);
+        cell.Dirty = true;
+    }
+
+    private static void Leave(Entry entry)
+    {
+        if (entry.Cell is not { } cell)
+        {
+            return;
+        }
+        var members = cell.Members;
+        var last = members[^1];
+        members[entry.Slot] = last;
+        last.Slot = entry.Slot;
+        members.RemoveAt(members.Count - 1);
+        cell.Dirty = true;
+        entry.Cell = null;
+        entry.Slot = -1;
+    }
+
+    private void Rebuild(Cell cell, Raylib_cs.Color shadowColor)
+    {
+        Unload(cell);
+        Version++;
+        cell.Dirty = false;
+        writer.ResetBounds();
+        foreach (var entry in cell.Members)
+        {
+            var transform = entry.Renderer.Transform;
+            writer.Add(in primitives.Indexed(entry.Primitive, entry.Coarse), transform.LocalToWorld, Unpack(entry.Color), cell.Bodies);
+        }
+        writer.Flush(cell.Bodies);
+        foreach (var entry in cell.Members)
+        {
+            if (entry.Shadow)
+            {
+                var transform = entry.Renderer.Transform;
+                var shape = entry.Coarse ? primitives.CoarseDiscShape : primitives.DiscShape;
+                writer.Add(in shape, ShadowMatrix(transform.Position, transform.LossyScale), shadowColor, cell.Shadows);
+            }
+        }
+        writer.Flush(cell.Shadows);
+        cell.Centre = (writer.Min + writer.Max) * 0.5f;
+        cell.Radius = cell.Members.Count == 0 ? 0f : Vector3.Distance(writer.Min, writer.Max) * 0.5f;
+    }
+
+    private static void Unload(Cell cell)
+    {
+        foreach (var mesh in cell.Bodies)
+        {
+            RL.UnloadMesh(mesh);
+        }
+        foreach (var mesh in cell.Shadows)
+        {
+            RL.UnloadMesh(mesh);
+        }
+        cell.Bodies.Clear();
+        cell.Shadows.Clear();
+    }
+
+    private sealed class Entry(MeshRenderer renderer)
+    {
+        public readonly MeshRenderer Renderer = renderer;
+        public int Version = int.MinValue;
+        public uint Color;
+        public PrimitiveMesh Primitive;
+        public bool Coarse;
+        public bool Shadow;
+        public int Stable;
+        public long Seen;
+        public Cell? Cell;
+        public int Slot = -1;
+    }
+
+    private sealed class Cell
+    {
+        public readonly List<Entry> Members = [];
+        public readonly List<GpuMeshData> Bodies = [];
+        public readonly List<GpuMeshData> Shadows = [];
+        public bool Dirty;
+        public bool Visible;
+        public Vector3 Centre;
+        public float Radius;
+    }
+}
