@@ -117,8 +117,8 @@ public sealed partial class Collectable
 
     private void LandFeed()
     {
+        // The last growth tween runs on after landing, so the good reaches its full size on the back.
         Land();
-        growth.Kill();
         Tween.RotateLocal(Transform, Vector3.Zero, 0.3f);
     }
 

@@ -35,7 +35,7 @@ public abstract class FarmCarry : BaseBehaviour, ICarryStack
     public Vector3 GetFeedPos(float height, string tag) => stack.AddFeed(startPos, height, tag, out _, out _);
 
     /// <summary>Takes the topmost good of <paramref name="tag"/>; the game-wide goods state is the player's and stays as it is.</summary>
-    public Transform? GetFirstGoodsByTag(string tag) => stack.TakeFirst(Transform, tag);
+    public Transform? GetFirstGoodsByTag(string tag) => stack.TakeFirst(Transform, startPos, tag);
 
     public void ResetPos(Transform target, float height) => CarryStack.ResetPos(Transform, target, height);
 

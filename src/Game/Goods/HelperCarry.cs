@@ -31,7 +31,7 @@ public sealed class HelperCarry : SingletonManager<HelperCarry>, ICarryStack
     public Vector3 GetFeedPos(float height, string tag) => stack.AddFeed(startPos, height, tag, out _, out _);
 
     /// <summary>Takes the topmost good of <paramref name="tag"/>; the game-wide goods state stays as it is.</summary>
-    public Transform? GetFirstGoodsByTag(string tag) => stack.TakeFirst(Transform, tag);
+    public Transform? GetFirstGoodsByTag(string tag) => stack.TakeFirst(Transform, startPos, tag);
 
     public void ResetPos(Transform target, float height) => CarryStack.ResetPos(Transform, target, height);
 

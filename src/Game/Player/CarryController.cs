@@ -68,15 +68,15 @@ public sealed class CarryController : SingletonManager<CarryController>, ICarryS
     }
 
     /// <summary>Takes the topmost good of <paramref name="tag"/> off the stack.</summary>
-    public Transform? GetFirstGoodsByTag(string tag) => AfterTake(stack.TakeFirst(Transform, tag));
+    public Transform? GetFirstGoodsByTag(string tag) => AfterTake(stack.TakeFirst(Transform, startPos, tag));
 
     /// <summary>As the plain form, but never a good of <paramref name="collectableType"/>, a drink or flour.</summary>
     public Transform? GetFirstGoodsByTag(string tag, CollectableType collectableType)
-        => AfterTake(stack.TakeFirst(Transform, tag, TakeFilter.NotKindNorDrinkOrFlour, collectableType));
+        => AfterTake(stack.TakeFirst(Transform, startPos, tag, TakeFilter.NotKindNorDrinkOrFlour, collectableType));
 
     /// <summary>As the plain form, but only goods whose kind is in <paramref name="collectableTypes"/>.</summary>
     public Transform? GetFirstGoodsByTag(string tag, List<CollectableType> collectableTypes)
-        => AfterTake(stack.TakeFirst(Transform, tag, TakeFilter.InKinds, kinds: collectableTypes));
+        => AfterTake(stack.TakeFirst(Transform, startPos, tag, TakeFilter.InKinds, kinds: collectableTypes));
 
     public void ResetPos(Transform target, float height) => CarryStack.ResetPos(Transform, target, height);
 

@@ -104,7 +104,7 @@ public sealed class CarryStack(int feedPerLayer)
     /// Takes the good of <paramref name="tag"/> that rests highest (the earliest attached among equals)
     /// off the books and returns it; the goods above close the gap when its layer empties.
     /// </summary>
-    public Transform? TakeFirst(Transform carrier, string tag, TakeFilter filter = TakeFilter.Any, CollectableType kind = default, List<CollectableType>? kinds = null)
+    public Transform? TakeFirst(Transform carrier, Transform? startPos, string tag, TakeFilter filter = TakeFilter.Any, CollectableType kind = default, List<CollectableType>? kinds = null)
     {
         Transform? target = null;
         Collectable? good = null;
@@ -128,20 +128,16 @@ public sealed class CarryStack(int feedPerLayer)
         {
             return null;
         }
-        for (var i = carryLayers.Count - 1; i >= 0; i--)
+        var index = LayerIndexOf(tag, good.targetY, startPos?.LocalPosition.Y ?? 0f);
+        if (index >= 0)
         {
-            var layer = carryLayers[i];
-            if (!string.Equals(layer.tag, tag, StringComparison.Ordinal))
-            {
-                continue;
-            }
+            var layer = carryLayers[index];
             layer.Count--;
             if (layer.Count <= 0)
             {
-                carryLayers.RemoveAt(i);
+                carryLayers.RemoveAt(index);
                 ResetPos(carrier, target, layer.Height);
             }
-            break;
         }
         // A good taken while still flying in must not keep flying onto this back once the taker moves it.
         if (good.isFlying)
@@ -202,6 +198,30 @@ public sealed class CarryStack(int feedPerLayer)
             return null;
         }
         return gameObject.GetComponent<Collectable>();
+    }
+
+    // The layer of the tag whose bottom is nearest the good's resting height, the higher one on a tie. A
+    // good a kind filter picks from low in the stack is so counted off its own layer, not off the top one.
+    private int LayerIndexOf(string tag, float restY, float sy)
+    {
+        var best = -1;
+        var bestGap = float.MaxValue;
+        var bottom = sy;
+        for (var i = 0; i < carryLayers.Count; i++)
+        {
+            var layer = carryLayers[i];
+            if (string.Equals(layer.tag, tag, StringComparison.Ordinal))
+            {
+                var gap = MathF.Abs(restY - bottom);
+                if (gap <= bestGap + SameHeight)
+                {
+                    best = i;
+                    bestGap = gap;
+                }
+            }
+            bottom += layer.Height;
+        }
+        return best;
     }
 
     private void Open(float height, string tag)

@@ -56,17 +56,21 @@ internal sealed class CarryRig
         set => DataManager.gameData.player.MaxCarryLayer = value;
     }
 
-    /// <summary>A good lying in the world at <paramref name="position"/>, with a touch trigger.</summary>
+    /// <summary>A good lying in the world at <paramref name="position"/>, with a touch trigger; it wakes once fully set up, as a pooled copy does.</summary>
     public static Collectable Good(CollectableType kind, string tag, Vector3 position = default, float height = 0.2f)
     {
-        var good = new GameObject(kind.ToString()) { Tag = tag };
-        good.Transform.Position = position;
-        var box = good.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector3(0.3f);
-        var collectable = good.AddComponent<Collectable>();
-        collectable.collectableType = kind;
-        collectable.height = height;
+        Collectable collectable = null!;
+        GameContext.Current.Scenes.Batch(() =>
+        {
+            var good = new GameObject(kind.ToString()) { Tag = tag };
+            good.Transform.Position = position;
+            var box = good.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(0.3f);
+            collectable = good.AddComponent<Collectable>();
+            collectable.collectableType = kind;
+            collectable.height = height;
+        });
         return collectable;
     }
 
