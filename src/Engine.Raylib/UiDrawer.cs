@@ -19,12 +19,44 @@ internal sealed class UiDrawer(FontSet fonts)
 {
     private static readonly Raylib_cs.Color Ink = new(40, 30, 20, 255);
 
+    private readonly UiPicture picture = new();
     private float screenHeight;
+
+    // False while a pass only writes down what it would draw, to tell whether the cached picture still holds.
+    private bool emit;
 
     public void Draw(GameContext context)
     {
         var size = context.Screen.Size;
         screenHeight = size.Y;
+        emit = false;
+        picture.BeginRecord(size);
+        Walk(context, size);
+        if (picture.EndRecord(out var refresh))
+        {
+            if (refresh)
+            {
+                picture.BeginPaint();
+                emit = true;
+                Walk(context, size);
+                picture.EndPaint();
+            }
+            picture.Show();
+        }
+        else
+        {
+            // A picture that changes this frame is drawn straight; it is cached once it holds for a frame.
+            emit = true;
+            Walk(context, size);
+        }
+        DrawJoystick(context.Input.Joystick);
+    }
+
+    /// <summary>Frees the cached interface picture.</summary>
+    public void Dispose() => picture.Dispose();
+
+    private void Walk(GameContext context, Vector2 size)
+    {
         var canvases = context.Canvases.Sorted;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -36,7 +68,6 @@ internal sealed class UiDrawer(FontSet fonts)
             var scale = canvas.GetScaleFactor(size);
             DrawNode(canvas.Transform, canvas.GetRootRect(size), new Vector2(scale), 0f, isRoot: true, disabled: false);
         }
-        DrawJoystick(context.Input.Joystick);
     }
 
     /// <summary>A rectangle of the game's screen (origin bottom-left, y up) in raylib's pixels (origin top-left).</summary>
@@ -97,8 +128,13 @@ internal sealed class UiDrawer(FontSet fonts)
             {
                 color = Grey(color);
             }
-            if (graphic is Image image)
+            if (!emit)
             {
+                picture.Note(graphic, window, color, scale.Y);
+            }
+            else if (graphic is Image image)
+            {
+                picture.Cover(window with { Height = (window.Height * 1.08f) + 2f });
                 DrawImage(image, window, color);
             }
             else if (graphic is Text text)
@@ -166,6 +202,7 @@ internal sealed class UiDrawer(FontSet fonts)
         var font = fonts.Pick(text.Bold);
         var measured = FontSet.Measure(font, text.Value, size);
         var topLeft = Align(window, measured, text.Alignment);
+        picture.Cover(new Rectangle(topLeft.X, topLeft.Y, measured.X, measured.Y));
         var outline = text.Outline ? GpuMesh.ToRaylib(text.OutlineColor) : Ink;
         FontSet.DrawOutlined(font, text.Value, topLeft, size, color, outline, text.Outline);
     }

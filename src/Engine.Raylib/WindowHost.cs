@@ -132,6 +132,7 @@ public sealed partial class WindowHost : IDisposable
             new WindowState((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode)).Save(options.DataFolder);
         }
         renderer.Dispose();
+        ui.Dispose();
         fonts.Dispose();
         if (audio is not null)
         {
