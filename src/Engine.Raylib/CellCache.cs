@@ -9,7 +9,8 @@ namespace Farm.Engine.Raylib;
 /// <summary>
 /// Keeps moving objects that have stood still for a few frames in per-area meshes already on the
 /// GPU, with their blob shadows, so a frame sends only what changed. An area is rebuilt only when a
-/// member moves, changes colour or shape, or leaves, and is culled whole against the view.
+/// member moves, changes colour or shape, or leaves, and is culled whole against the view. Objects
+/// that only turn in place keep just their shadows there.
 /// </summary>
 internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
 {
@@ -39,10 +40,10 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     }
 
     /// <summary>
-    /// Tells the cache how a moving renderer looks this frame; true when it is drawn from an area,
-    /// false when the caller must draw it itself. <paramref name="live"/> keeps it out of the areas.
+    /// Tells the cache how a moving renderer looks this frame and what of it an area draws: all of it,
+    /// only its shadow (it turns or changes in place), or nothing. <paramref name="live"/> keeps its body out.
     /// </summary>
-    public bool Offer(MeshRenderer renderer, bool coarse, Raylib_cs.Color color, bool live)
+    public CellShare Offer(MeshRenderer renderer, bool coarse, Raylib_cs.Color color, bool live)
     {
         seen++;
         if (!entries.TryGetValue(renderer, out var entry))
@@ -51,30 +52,42 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
             entries.Add(renderer, entry);
         }
         entry.Seen = frame;
+        var transform = renderer.Transform;
+        var position = transform.Position;
+        var scale = transform.LossyScale;
         var packed = Pack(color);
-        var same = entry.Version == renderer.Transform.Version && entry.Color == packed && entry.Primitive == renderer.Primitive
-            && entry.Coarse == coarse && entry.Shadow == renderer.CastShadow;
-        if (!same || live)
+        var placed = entry.Position == position && entry.Scale == scale && entry.Coarse == coarse && entry.Shadow == renderer.CastShadow;
+        var same = placed && entry.Version == transform.Version && entry.Color == packed && entry.Primitive == renderer.Primitive;
+        entry.Version = transform.Version;
+        entry.Color = packed;
+        entry.Primitive = renderer.Primitive;
+        entry.Position = position;
+        entry.Scale = scale;
+        entry.Coarse = coarse;
+        entry.Shadow = renderer.CastShadow;
+        if (!placed)
         {
             Leave(entry);
-            entry.Version = renderer.Transform.Version;
-            entry.Color = packed;
-            entry.Primitive = renderer.Primitive;
-            entry.Coarse = coarse;
-            entry.Shadow = renderer.CastShadow;
             entry.Stable = 0;
-            return false;
+            entry.Placed = 0;
+            return CellShare.None;
         }
-        if (entry.Cell is not null)
+        entry.Placed++;
+        entry.Stable = same && !live ? entry.Stable + 1 : 0;
+        // A spinning or recoloured object keeps its blob shadow in the area: the shadow only follows place and size.
+        var share = entry.Stable >= SettleFrames ? CellShare.All
+            : entry.Placed >= SettleFrames && entry.Shadow ? CellShare.Shadow
+            : CellShare.None;
+        if (entry.Cell is not null && entry.Share != share)
         {
-            return true;
+            Leave(entry);
         }
-        if (++entry.Stable < SettleFrames)
+        if (share != CellShare.None && entry.Cell is null)
         {
-            return false;
+            entry.Share = share;
+            Join(entry);
         }
-        Join(entry);
-        return true;
+        return share;
     }
 
     /// <summary>Drops objects that were not offered this frame and rebuilds the areas that changed.</summary>
@@ -118,7 +131,7 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
             {
                 continue;
             }
-            drawn += cell.Members.Count;
+            drawn += cell.Bodied;
             foreach (var mesh in cell.Bodies)
             {
                 RL.DrawMesh(mesh, material, Matrix4x4.Identity);
@@ -207,6 +220,10 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         writer.ResetBounds();
         foreach (var entry in cell.Members)
         {
+            if (entry.Share != CellShare.All)
+            {
+                continue;
+            }
             var transform = entry.Renderer.Transform;
             writer.Add(in primitives.Indexed(entry.Primitive, entry.Coarse), transform.LocalToWorld, Unpack(entry.Color), cell.Bodies);
         }
@@ -215,12 +232,16 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         {
             if (entry.Shadow)
             {
-                var transform = entry.Renderer.Transform;
                 var shape = entry.Coarse ? primitives.CoarseDiscShape : primitives.DiscShape;
-                writer.Add(in shape, ShadowMatrix(transform.Position, transform.LossyScale), shadowColor, cell.Shadows);
+                writer.Add(in shape, ShadowMatrix(entry.Position, entry.Scale), shadowColor, cell.Shadows);
             }
         }
         writer.Flush(cell.Shadows);
+        cell.Bodied = 0;
+        foreach (var entry in cell.Members)
+        {
+            cell.Bodied += entry.Share == CellShare.All ? 1 : 0;
+        }
         cell.Centre = (writer.Min + writer.Max) * 0.5f;
         cell.Radius = cell.Members.Count == 0 ? 0f : Vector3.Distance(writer.Min, writer.Max) * 0.5f;
     }
@@ -247,7 +268,11 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         public PrimitiveMesh Primitive;
         public bool Coarse;
         public bool Shadow;
+        public Vector3 Position = new(float.NaN);
+        public Vector3 Scale;
+        public CellShare Share;
         public int Stable;
+        public int Placed;
         public long Seen;
         public Cell? Cell;
         public int Slot = -1;
@@ -260,7 +285,16 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         public readonly List<GpuMeshData> Shadows = [];
         public bool Dirty;
         public bool Visible;
+        public int Bodied;
         public Vector3 Centre;
         public float Radius;
     }
+}
+
+/// <summary>What of a moving object its area draws.</summary>
+internal enum CellShare
+{
+    None,
+    Shadow,
+    All,
 }

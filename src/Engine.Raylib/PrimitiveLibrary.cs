@@ -33,7 +33,7 @@ internal sealed class PrimitiveLibrary
             shapes[i + kinds.Length] = new Shape(positions, normals, indices);
         }
         DiscShape = WeldedDisc(12);
-        CoarseDiscShape = WeldedDisc(6);
+        CoarseDiscShape = Hexagon();
     }
 
     /// <summary>A shape as shared vertices and indices, for gathering into the frame's batches.</summary>
@@ -44,6 +44,30 @@ internal sealed class PrimitiveLibrary
 
     /// <summary>A six-sided shadow for objects a few pixels wide, where roundness does not show.</summary>
     public Shape CoarseDiscShape { get; }
+
+    // A hexagon fanned from one corner: four triangles, against six for a disc with a centre.
+    private static Shape Hexagon()
+    {
+        var corners = new Vector3[6];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = i * MathF.Tau / corners.Length;
+            corners[i] = new Vector3(MathF.Cos(a) * 0.5f, 0f, MathF.Sin(a) * 0.5f);
+        }
+        var normals = new Vector3[6];
+        Array.Fill(normals, Vector3.UnitY);
+        // Corners run the other way round from the disc's faces, which are wound to face up; match them.
+        var disc = PrimitiveGeometry.Disc(6);
+        var turn = Vector3.Cross(disc[1] - disc[0], disc[2] - disc[0]).Y > 0f;
+        var indices = new ushort[12];
+        for (var t = 0; t < 4; t++)
+        {
+            indices[t * 3] = 0;
+            indices[(t * 3) + 1] = (ushort)(turn ? t + 2 : t + 1);
+            indices[(t * 3) + 2] = (ushort)(turn ? t + 1 : t + 2);
+        }
+        return new Shape(corners, normals, indices);
+    }
 
     /// <summary>The flat triangle list of a shape.</summary>
     public (Vector3[] Positions, Vector3[] Normals) Cpu(PrimitiveMesh kind) => cpu[(int)kind];

@@ -186,7 +186,8 @@ public sealed class SceneRenderer : IDisposable
             var radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.9f;
             var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
             var color = GpuMesh.ToRaylib(renderer.Color);
-            if (cells.Offer(renderer, coarse, color, live: color.A < 255 || poses.IsPosed(renderer)))
+            var share = cells.Offer(renderer, coarse, color, live: color.A < 255 || poses.IsPosed(renderer));
+            if (share == CellShare.All)
             {
                 continue;
             }
@@ -198,7 +199,7 @@ public sealed class SceneRenderer : IDisposable
             var world = poses.WorldMatrix(renderer);
             (color.A < 255 ? translucent : opaque).Add(in primitives.Indexed(renderer.Primitive, coarse), world, color);
             drawn++;
-            if (renderer.CastShadow)
+            if (renderer.CastShadow && share == CellShare.None)
             {
                 shadowBatch.Add(coarse ? primitives.CoarseDiscShape : primitives.DiscShape, CellCache.ShadowMatrix(position, scale), ShadowColor);
             }
