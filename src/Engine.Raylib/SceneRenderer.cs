@@ -18,6 +18,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects smaller than this on screen (radius in pixels) are drawn with the coarse shapes.</summary>
     private const float CoarseBelowPixels = 24f;
 
+    // How far the kept world picture reaches past the window, so a following camera pans over it for a while.
+    private const int PanMarginPixels = 128;
+
     private readonly PrimitiveLibrary primitives = new();
     private readonly StaticBatcher statics;
     private readonly DynamicBatcher opaque = new();
@@ -63,33 +66,44 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var view = new ViewSetup(camera, context.Screen.Size, nudge);
-        LastView = view;
+        var margin = view.Orthographic ? PanMarginPixels : 0;
+        var wide = view.Orthographic ? view.Widened(margin, context.Screen.Height) : view;
+        var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var (lightDirection, sun) = SetLight(context.Renderers.MainLight);
         statics.Refresh(context.Renderers);
         // A ground that fills the whole view costs nothing as the clear colour, where drawing it fills every pixel again.
-        var groundFills = statics.Ground is { } ground && Covers(view, ground);
-        var clear = groundFills ? shader.Shade(Vector3.UnitY, statics.Ground!.Value.Color) : background;
+        var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
+        var wideFills = statics.Ground is { } plane && Covers(wide, plane);
+        var wideClear = wideFills ? groundColour : background;
         poses.BeginFrame(frameSeconds);
-        decals.Refresh(context.Renderers.Renderers, view, view.PixelsPerUnit(context.Screen.Height, 10f), built, shader.Single);
+        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, built, shader.Single);
         Collect(context, view);
 
-        var key = new WorldCache.Key(view.View, view.Projection, context.Screen.Width, context.Screen.Height,
-            context.Renderers.StaticVersion, cells.Version, decals.Version, groundFills, lightDirection, sun, clear);
-        switch (steady.Decide(key))
+        var turn = view.GameView;
+        if (view.Orthographic)
+        {
+            turn.Translation = Vector3.Zero;
+        }
+        var key = new WorldCache.Key(turn, view.Projection, context.Screen.Width, context.Screen.Height,
+            context.Renderers.StaticVersion, cells.Version, decals.Version, wideFills, lightDirection, sun, wideClear);
+        switch (steady.Decide(key, view.GameView, pixelsPerUnit, out var shift))
         {
             case WorldCache.Use.Copy:
-                steady.Copy();
+                view = view.WithGameView(steady.Snapped(view.GameView, shift, pixelsPerUnit));
+                steady.Copy(shift);
                 break;
             case WorldCache.Use.Keep:
-                steady.Begin(key);
-                DrawSteady(view, clear, groundFills);
+                steady.Begin(key, view.GameView, margin);
+                DrawSteady(wide, wideClear, wideFills);
                 steady.End();
-                steady.Copy();
+                steady.Copy(Vector2.Zero);
                 break;
             default:
-                DrawSteady(view, clear, groundFills);
+                var fills = statics.Ground is { } fill && Covers(view, fill);
+                DrawSteady(view, fills ? groundColour : background, fills);
                 break;
         }
+        LastView = view;
         DrawnObjects += cells.DrawnObjects;
 
         BeginWorld(view);

@@ -12,13 +12,24 @@ namespace Farm.Engine.Raylib;
 public readonly struct ViewSetup
 {
     public ViewSetup(Camera camera, Vector2 screenSize, Vector3 nudge)
+        : this(
+            Matrix4x4.CreateTranslation(-nudge) * camera.ViewMatrix,
+            camera.Orthographic,
+            camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f),
+            screenSize.Y <= 0f ? 1f : screenSize.X / screenSize.Y,
+            camera.NearClip,
+            camera.FarClip)
     {
-        Aspect = screenSize.Y <= 0f ? 1f : screenSize.X / screenSize.Y;
-        GameView = Matrix4x4.CreateTranslation(-nudge) * camera.ViewMatrix;
-        Orthographic = camera.Orthographic;
-        HalfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        Near = camera.NearClip;
-        Far = camera.FarClip;
+    }
+
+    private ViewSetup(Matrix4x4 gameView, bool orthographic, float halfHeight, float aspect, float near, float far)
+    {
+        GameView = gameView;
+        Orthographic = orthographic;
+        HalfHeight = halfHeight;
+        Aspect = aspect;
+        Near = near;
+        Far = far;
         var mirrored = GameView * Matrix4x4.CreateScale(1f, 1f, -1f);
         View = Matrix4x4.Transpose(mirrored);
         Projection = Orthographic
@@ -57,6 +68,18 @@ public readonly struct ViewSetup
         var halfWidth = halfHeight * Aspect;
         return MathF.Abs(c.X) <= halfWidth + radius && MathF.Abs(c.Y) <= halfHeight + radius;
     }
+
+    /// <summary>The same orthographic view seeing <paramref name="pixels"/> more on every side, at the same pixel size.</summary>
+    public ViewSetup Widened(float pixels, float screenHeight)
+    {
+        var unit = 2f * HalfHeight / MathF.Max(1f, screenHeight);
+        var halfHeight = HalfHeight + (pixels * unit);
+        var halfWidth = (HalfHeight * Aspect) + (pixels * unit);
+        return new ViewSetup(GameView, Orthographic, halfHeight, halfWidth / halfHeight, Near, Far);
+    }
+
+    /// <summary>This view seen from another place (same lens).</summary>
+    public ViewSetup WithGameView(Matrix4x4 gameView) => new(gameView, Orthographic, HalfHeight, Aspect, Near, Far);
 
     /// <summary>Pixels per world unit at the focus distance: for sizing labels.</summary>
     public float PixelsPerUnit(float screenHeight, float depth)

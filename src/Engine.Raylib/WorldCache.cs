@@ -9,6 +9,8 @@ namespace Farm.Engine.Raylib;
 /// Keeps the picture and depth of the world's unchanging part (scenery, settled objects, their
 /// shadows, plant patches) from the last frame whose view held still, and copies both onto the
 /// screen while nothing in it changes, so moving things are drawn over a world that costs one copy.
+/// An orthographic picture is drawn with a margin, so a view that only pans copies it shifted by
+/// whole pixels (and is drawn from the matching place) until the pan runs past the margin.
 /// </summary>
 internal sealed partial class WorldCache : IDisposable
 {
@@ -23,8 +25,10 @@ internal sealed partial class WorldCache : IDisposable
     private Key drawn;
     private bool valid;
     private Key previous;
+    private Vector3 anchor;
+    private int margin;
 
-    /// <summary>What the unchanging part of a frame depends on.</summary>
+    /// <summary>What the unchanging part of a frame depends on; an orthographic view is keyed by its turn alone.</summary>
     public readonly record struct Key(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, int Statics, int Cells, int Decals, bool GroundFills, Vector3 LightDirection, Vector3 Sun, Raylib_cs.Color Clear);
 
     /// <summary>
@@ -32,28 +36,46 @@ internal sealed partial class WorldCache : IDisposable
     /// <see cref="Use.Keep"/> when it should be drawn into the cache (the view held still since last frame),
     /// <see cref="Use.Direct"/> when it changes every frame and is best drawn straight to the screen.
     /// </summary>
-    public Use Decide(in Key key)
+    public Use Decide(in Key key, in Matrix4x4 gameView, float pixelsPerUnit, out Vector2 shift)
     {
         var steady = key == previous;
         previous = key;
+        shift = Vector2.Zero;
         if (valid && key == drawn)
         {
-            return Use.Copy;
+            var offset = gameView.Translation - anchor;
+            shift = new Vector2(MathF.Round(offset.X * pixelsPerUnit), MathF.Round(offset.Y * pixelsPerUnit));
+            if (MathF.Abs(shift.X) <= margin && MathF.Abs(shift.Y) <= margin)
+            {
+                return Use.Copy;
+            }
+            shift = Vector2.Zero;
         }
         return steady ? Use.Keep : Use.Direct;
     }
 
-    /// <summary>Starts drawing into the cache at the window's size.</summary>
-    public void Begin(in Key key)
+    /// <summary>The view moved onto the kept picture's pixel grid, and along the view direction to its depth.</summary>
+    public Matrix4x4 Snapped(Matrix4x4 gameView, Vector2 shift, float pixelsPerUnit)
     {
-        if (!hasTarget || target.Texture.Width != key.Width || target.Texture.Height != key.Height)
+        gameView.Translation = anchor + new Vector3(shift / pixelsPerUnit, 0f);
+        return gameView;
+    }
+
+    /// <summary>Starts drawing into the cache at the window's size plus <paramref name="marginPixels"/> on every side.</summary>
+    public void Begin(in Key key, in Matrix4x4 gameView, int marginPixels)
+    {
+        var width = key.Width + (2 * marginPixels);
+        var height = key.Height + (2 * marginPixels);
+        if (!hasTarget || target.Texture.Width != width || target.Texture.Height != height)
         {
             Release();
-            target = RL.LoadRenderTexture(key.Width, key.Height);
+            target = RL.LoadRenderTexture(width, height);
             hasTarget = target.Id != 0;
         }
         valid = false;
         drawn = key;
+        anchor = gameView.Translation;
+        margin = marginPixels;
         RL.BeginTextureMode(target);
     }
 
@@ -64,13 +86,15 @@ internal sealed partial class WorldCache : IDisposable
         valid = hasTarget;
     }
 
-    /// <summary>Copies the kept picture and depth over the whole screen.</summary>
-    public void Copy()
+    /// <summary>Copies the kept picture and depth over the whole screen, moved by <paramref name="shift"/> pixels.</summary>
+    public void Copy(Vector2 shift)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        BlitFramebuffer(0, 0, drawn.Width, drawn.Height, 0, 0, drawn.Width, drawn.Height, ColorBufferBit | DepthBufferBit);
+        var x = margin - (int)shift.X;
+        var y = margin - (int)shift.Y;
+        BlitFramebuffer(x, y, x + drawn.Width, y + drawn.Height, 0, 0, drawn.Width, drawn.Height, ColorBufferBit | DepthBufferBit);
         Rlgl.BindFramebuffer(Framebuffer, 0);
     }
 
