@@ -14,19 +14,11 @@ internal sealed class PunchTween : TweenCore
     internal Vector3 Amount;
     internal float Vibrato = 10f;
     internal float Elasticity = 1f;
-    private Vector3 start;
-    private Quaternion startRotation = Quaternion.Identity;
+    private ChannelOrigin origin;
 
     protected override void Begin()
     {
-        if (Channel == TransformChannel.LocalRotation)
-        {
-            startRotation = Transform.LocalRotation;
-        }
-        else
-        {
-            start = TransformChannels.Read(Transform, Channel);
-        }
+        origin.Capture(Transform, Channel);
     }
 
     protected override void Render(float eased, int loop)
@@ -40,14 +32,7 @@ internal sealed class PunchTween : TweenCore
             wave *= Elasticity;
         }
         var offset = Amount * (wave * (1f - t));
-        if (Channel == TransformChannel.LocalRotation)
-        {
-            Transform.LocalRotation = startRotation * MathUtil.FromEuler(offset);
-        }
-        else
-        {
-            TransformChannels.Write(Transform, Channel, start + offset);
-        }
+        origin.Apply(Transform, Channel, offset);
     }
 
     internal override void Clear()

@@ -16,20 +16,12 @@ internal sealed class ShakeTween : TweenCore
     internal float Randomness = 90f;
     internal bool FadeOut = true;
     internal uint Seed;
-    private Vector3 start;
-    private Quaternion startRotation = Quaternion.Identity;
+    private ChannelOrigin origin;
     private Vector3 heading;
 
     protected override void Begin()
     {
-        if (Channel == TransformChannel.LocalRotation)
-        {
-            startRotation = Transform.LocalRotation;
-        }
-        else
-        {
-            start = TransformChannels.Read(Transform, Channel);
-        }
+        origin.Capture(Transform, Channel);
         heading = RandomDirection(Seed, 0);
     }
 
@@ -40,14 +32,7 @@ internal sealed class ShakeTween : TweenCore
         var index = (int)MathF.Floor(x);
         var f = x - index;
         var offset = Vector3.Lerp(Swing(index, swings), Swing(index + 1, swings), f);
-        if (Channel == TransformChannel.LocalRotation)
-        {
-            Transform.LocalRotation = startRotation * MathUtil.FromEuler(offset);
-        }
-        else
-        {
-            TransformChannels.Write(Transform, Channel, start + offset);
-        }
+        origin.Apply(Transform, Channel, offset);
     }
 
     internal override void Clear()
