@@ -19,13 +19,15 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     // Frames an object must stay the same before it joins an area, so things that move every frame never churn one.
     private const int SettleFrames = 8;
 
-    private readonly Dictionary<MeshRenderer, Entry> entries = [];
+    // Every renderer offered lately; each also hangs its entry on the renderer, so a frame finds it without a lookup.
+    private readonly List<Entry> entries = [];
     private readonly Dictionary<(int X, int Z), Cell> cellsByKey = [];
     private readonly List<Cell> cells = [];
-    private readonly List<MeshRenderer> gone = [];
     private readonly MeshWriter writer = new();
     private long frame;
     private int seen;
+    private float pixelsPerUnit;
+    private bool zoomed;
 
     /// <summary>Grows whenever an area's meshes are rebuilt.</summary>
     public int Version { get; private set; }
@@ -33,10 +35,29 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     /// <summary>Objects drawn from the areas last frame.</summary>
     public int DrawnObjects { get; private set; }
 
-    public void BeginFrame()
+    /// <summary>Starts a frame seen at <paramref name="pixels"/> pixels per unit, which decides which objects are coarse.</summary>
+    public void BeginFrame(float pixels)
     {
         frame++;
         seen = 0;
+        zoomed = pixels != pixelsPerUnit;
+        pixelsPerUnit = pixels;
+    }
+
+    /// <summary>
+    /// True when the renderer is drawn whole by its area and neither it nor its transform changed since
+    /// last frame, so there is nothing more to do for it; it counts as offered.
+    /// </summary>
+    public bool Unchanged(MeshRenderer renderer)
+    {
+        if (zoomed || renderer.HostState is not Entry entry || entry.Owner != this || entry.Share != CellShare.All
+            || entry.Version != renderer.Transform.Version || entry.Look != renderer.LookVersion)
+        {
+            return false;
+        }
+        entry.Seen = frame;
+        seen++;
+        return true;
     }
 
     /// <summary>
@@ -46,12 +67,14 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     public CellShare Offer(MeshRenderer renderer, bool coarse, Raylib_cs.Color color, bool live)
     {
         seen++;
-        if (!entries.TryGetValue(renderer, out var entry))
+        if (renderer.HostState is not Entry entry || entry.Owner != this)
         {
-            entry = new Entry(renderer);
-            entries.Add(renderer, entry);
+            entry = new Entry(renderer, this) { Index = entries.Count };
+            entries.Add(entry);
+            renderer.HostState = entry;
         }
         entry.Seen = frame;
+        entry.Look = renderer.LookVersion;
         var transform = renderer.Transform;
         var position = transform.Position;
         var scale = transform.LossyScale;
@@ -95,19 +118,15 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     {
         if (entries.Count != seen)
         {
-            foreach (var (renderer, entry) in entries)
+            for (var i = entries.Count - 1; i >= 0; i--)
             {
+                var entry = entries[i];
                 if (entry.Seen != frame)
                 {
                     Leave(entry);
-                    gone.Add(renderer);
+                    Forget(entry);
                 }
             }
-            foreach (var renderer in gone)
-            {
-                entries.Remove(renderer);
-            }
-            gone.Clear();
         }
         for (var i = 0; i < cells.Count; i++)
         {
@@ -165,7 +184,10 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         }
         cells.Clear();
         cellsByKey.Clear();
-        entries.Clear();
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            Forget(entries[i]);
+        }
         writer.Dispose();
     }
 
@@ -179,6 +201,18 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     private static uint Pack(Raylib_cs.Color c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
     private static Raylib_cs.Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
+    private void Forget(Entry entry)
+    {
+        var last = entries[^1];
+        entries[entry.Index] = last;
+        last.Index = entry.Index;
+        entries.RemoveAt(entries.Count - 1);
+        if (ReferenceEquals(entry.Renderer.HostState, entry))
+        {
+            entry.Renderer.HostState = null;
+        }
+    }
 
     private void Join(Entry entry)
     {
@@ -260,9 +294,12 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         cell.Shadows.Clear();
     }
 
-    private sealed class Entry(MeshRenderer renderer)
+    private sealed class Entry(MeshRenderer renderer, CellCache owner)
     {
         public readonly MeshRenderer Renderer = renderer;
+        public readonly CellCache Owner = owner;
+        public int Index;
+        public int Look;
         public int Version = int.MinValue;
         public uint Color;
         public PrimitiveMesh Primitive;

@@ -186,12 +186,12 @@ public sealed class SceneRenderer : IDisposable
         LitShader.SetTint(shader!.Single, Raylib_cs.Color.White);
         var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var drawn = 0;
-        cells.BeginFrame();
+        cells.BeginFrame(pixelsPerUnit);
         var renderers = context.Renderers.Renderers;
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not null)
+            if (renderer.Static || renderer.Mesh is not null || cells.Unchanged(renderer))
             {
                 continue;
             }

@@ -23,6 +23,7 @@ public sealed class MeshRenderer : Behaviour
     private Mesh? mesh;
     private Color color = Color.White;
     private bool isStatic;
+    private bool castShadow = true;
 
     public PrimitiveMesh Primitive
     {
@@ -55,7 +56,21 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    public bool CastShadow { get; set; } = true;
+    public bool CastShadow
+    {
+        get => castShadow;
+        set
+        {
+            castShadow = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Grows whenever the shape, mesh, colour or shadow changes, so a drawer can tell an unchanged look at a glance.</summary>
+    public int LookVersion { get; private set; }
+
+    /// <summary>What the window host keeps about this renderer between frames; nothing in the game reads it.</summary>
+    public object? HostState { get; set; }
 
     /// <summary>Scenery that never moves; the renderer may merge it with other static renderers.</summary>
     public bool Static
@@ -84,6 +99,7 @@ public sealed class MeshRenderer : Behaviour
     // A merged batch of static scenery has to be rebuilt when one of its parts changes look.
     private void Changed()
     {
+        LookVersion++;
         if (isStatic && IsActiveAndEnabled)
         {
             GameObject.Context.Renderers.StaticVersion++;
