@@ -24,8 +24,11 @@ public sealed class HostOptions
 
     public int Frames { get; init; } = 120;
 
-    /// <summary>Run this many measured frames, then as many empty ones, print the figures and stop.</summary>
+    /// <summary>Warm up, run this many measured frames, then as many empty ones, print the figures and stop.</summary>
     public int? BenchmarkFrames { get; init; }
+
+    /// <summary>Where a benchmark writes its measured frame times in milliseconds, one per line.</summary>
+    public string? FrameTimesFile { get; init; }
 
     /// <summary>Folder of the save, where the window's place is remembered; null remembers nothing.</summary>
     public string? DataFolder { get; init; }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -9,6 +10,12 @@ public sealed partial class WindowHost
 {
     /// <summary>Longest frame passed on right after the window gets its focus back, so a pause never lurches the game.</summary>
     public const float RefocusFrameLimit = 1f / 30f;
+
+    /// <summary>Frames a benchmark plays before it starts measuring: four seconds at 60 frames a second.</summary>
+    public const int BenchmarkWarmupFrames = 240;
+
+    // An empty window settles within a few frames.
+    private const int EmptyWarmupFrames = 60;
 
     private float FrameSeconds()
     {
@@ -101,10 +108,14 @@ public sealed partial class WindowHost
 
     private int Benchmark(int count)
     {
+        var warmup = new double[BenchmarkWarmupFrames];
         var game = new double[count];
         var empty = new double[count];
         var watch = new Stopwatch();
-        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
+        // The first seconds compile shaders, fill the caches and let the runtime optimise the hot code;
+        // they are timed apart, so the figures describe the frames a player gets from then on.
+        var frames = warmup.Length + count;
+        for (var i = 0; i < frames && !RL.WindowShouldClose(); i++)
         {
             watch.Restart();
             frame++;
@@ -112,19 +123,27 @@ public sealed partial class WindowHost
             RL.BeginDrawing();
             DrawAll(1f / 60f);
             RL.EndDrawing();
-            game[i] = watch.Elapsed.TotalMilliseconds;
+            (i < warmup.Length ? warmup : game)[i < warmup.Length ? i : i - warmup.Length] = watch.Elapsed.TotalMilliseconds;
             if (i == 0)
             {
                 ReportStartup();
             }
         }
-        for (var i = 0; i < count && !RL.WindowShouldClose(); i++)
+        for (var i = 0; i < EmptyWarmupFrames + count && !RL.WindowShouldClose(); i++)
         {
             watch.Restart();
             RL.BeginDrawing();
             RL.ClearBackground(new Raylib_cs.Color(128, 190, 230, 255));
             RL.EndDrawing();
-            empty[i] = watch.Elapsed.TotalMilliseconds;
+            if (i >= EmptyWarmupFrames)
+            {
+                empty[i - EmptyWarmupFrames] = watch.Elapsed.TotalMilliseconds;
+            }
+        }
+        Console.Error.WriteLine(FormattableString.Invariant($"warmup_frames {warmup.Length} warmup_fps {FrameStats.Fps(warmup):0.#}"));
+        if (options.FrameTimesFile is { } file)
+        {
+            File.WriteAllLines(file, game.Select(ms => ms.ToString("0.###", CultureInfo.InvariantCulture)));
         }
         Console.WriteLine(FrameStats.Line(game, empty));
         return 0;

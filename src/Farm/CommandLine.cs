@@ -20,7 +20,8 @@ public static class CommandLine
           --fps-cap N             cap the frame rate (vsync is on otherwise)
           --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
           --frames N              frames to run before --screenshot
-          --benchmark-frames N    run N frames with vsync off, then N empty frames, print the figures
+          --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
+          --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
           --seconds N             game seconds to simulate (simulate only, default 60)
           --report FILE           also write the simulate report to FILE
           --help                  this text
@@ -102,6 +103,9 @@ public static class CommandLine
                         break;
                     case "--benchmark-frames":
                         options.BenchmarkFrames = PositiveInt(Value(), arg);
+                        break;
+                    case "--frame-times":
+                        options.FrameTimesFile = Value();
                         break;
                     case "--seconds" when options.Command == LaunchCommand.Simulate:
                         options.SimulateSeconds = double.Parse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture);

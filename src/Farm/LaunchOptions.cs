@@ -29,6 +29,9 @@ public sealed class LaunchOptions
 
     public int? BenchmarkFrames { get; set; }
 
+    /// <summary>Where a benchmark run writes its measured frame times, one per line; null writes none.</summary>
+    public string? FrameTimesFile { get; set; }
+
     public double SimulateSeconds { get; set; } = 60;
 
     public string? ReportFile { get; set; }

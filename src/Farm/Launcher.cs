@@ -91,6 +91,7 @@ public static class Launcher
             ScreenshotFile = options.ScreenshotFile,
             Frames = options.Frames,
             BenchmarkFrames = options.BenchmarkFrames,
+            FrameTimesFile = options.FrameTimesFile,
             DataFolder = game.Options.DataFolder,
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,

@@ -9,6 +9,7 @@ public class CommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--width", "-5")]
     [InlineData("--save-dir")]
+    [InlineData("--frame-times")]
     [InlineData("simulate", "--seconds", "0")]
     [InlineData("stray")]
     public void A_mistake_is_one_line_and_exit_code_2(params string[] args)
@@ -22,12 +23,14 @@ public class CommandLineTests
     [Fact]
     public void Flags_are_read_with_their_values()
     {
-        var options = CommandLine.Parse(["--save-dir", "/tmp/x", "--seed", "42", "--dev", "--remote-config", "OtherPrice=Disable", "--width", "800"], out _)!;
+        var options = CommandLine.Parse(["--save-dir", "/tmp/x", "--seed", "42", "--dev", "--remote-config", "OtherPrice=Disable", "--width", "800", "--benchmark-frames", "600", "--frame-times", "/tmp/t.txt"], out _)!;
         Assert.Equal("/tmp/x", options.SaveDir);
         Assert.Equal(42UL, options.Seed);
         Assert.True(options.Developer);
         Assert.Equal(new KeyValuePair<string, string>("OtherPrice", "Disable"), Assert.Single(options.RemoteConfig));
         Assert.Equal(800, options.Width);
+        Assert.Equal(600, options.BenchmarkFrames);
+        Assert.Equal("/tmp/t.txt", options.FrameTimesFile);
         Assert.Equal(LaunchCommand.Help, CommandLine.Parse(["--help"], out _)!.Command);
     }
 
