@@ -10,7 +10,8 @@ namespace Farm.Engine.Raylib;
 /// <summary>
 /// The screen interface drawn once into a window-sized picture and copied while nothing in it changes.
 /// Each frame the drawer notes what it would draw (rectangles, colours, sprites, fills, text versions);
-/// an identical note means the last picture still holds, so only its covered part is copied.
+/// an identical note means the last picture still holds, so only its covered parts are copied: one
+/// rectangle per cluster of graphics, since the space between a corner button and a top bar is empty.
 /// </summary>
 internal sealed class UiPicture : IDisposable
 {
@@ -27,8 +28,11 @@ internal sealed class UiPicture : IDisposable
     private bool painted;
     private RenderTexture2D target;
     private bool hasTarget;
+    // Lips, outlines and sunk buttons reach a little past their rectangles.
+    private const float Margin = 12f;
+
+    private readonly List<Vector4> covered = [];
     private Vector2 size;
-    private Vector4 covered;
 
     public void BeginRecord(Vector2 screen)
     {
@@ -93,17 +97,29 @@ internal sealed class UiPicture : IDisposable
             RL.SetTextureFilter(target.Texture, TextureFilter.Point);
             hasTarget = true;
         }
-        covered = new Vector4(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        covered.Clear();
         RL.BeginTextureMode(target);
         RL.ClearBackground(new Color(0, 0, 0, 0));
         Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, Add, Add);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    /// <summary>Grows the part of the picture that holds something.</summary>
+    /// <summary>Adds to the parts of the picture that hold something, joining the parts it touches.</summary>
     public void Cover(Rectangle r)
     {
-        covered = new Vector4(MathF.Min(covered.X, r.X), MathF.Min(covered.Y, r.Y), MathF.Max(covered.Z, r.X + r.Width), MathF.Max(covered.W, r.Y + r.Height));
+        var box = new Vector4(r.X - Margin, r.Y - Margin, r.X + r.Width + Margin, r.Y + r.Height + Margin);
+        for (var i = covered.Count - 1; i >= 0; i--)
+        {
+            var other = covered[i];
+            if (box.X <= other.Z && other.X <= box.Z && box.Y <= other.W && other.Y <= box.W)
+            {
+                box = new Vector4(MathF.Min(box.X, other.X), MathF.Min(box.Y, other.Y), MathF.Max(box.Z, other.Z), MathF.Max(box.W, other.W));
+                covered.RemoveAt(i);
+                // The grown box may now touch parts it missed before.
+                i = covered.Count;
+            }
+        }
+        covered.Add(box);
     }
 
     public void EndPaint()
@@ -111,28 +127,31 @@ internal sealed class UiPicture : IDisposable
         RL.EndBlendMode();
         RL.EndTextureMode();
         painted = true;
-        // Lips, outlines and sunk buttons reach a little past their rectangles.
-        const float Margin = 12f;
-        covered = new Vector4(
-            MathF.Max(0f, MathF.Floor(covered.X - Margin)),
-            MathF.Max(0f, MathF.Floor(covered.Y - Margin)),
-            MathF.Min(size.X, MathF.Ceiling(covered.Z + Margin)),
-            MathF.Min(size.Y, MathF.Ceiling(covered.W + Margin)));
+        for (var i = 0; i < covered.Count; i++)
+        {
+            var c = covered[i];
+            covered[i] = new Vector4(MathF.Max(0f, MathF.Floor(c.X)), MathF.Max(0f, MathF.Floor(c.Y)), MathF.Min(size.X, MathF.Ceiling(c.Z)), MathF.Min(size.Y, MathF.Ceiling(c.W)));
+        }
     }
 
     public void Show()
     {
-        if (!hasTarget || covered.Z <= covered.X || covered.W <= covered.Y)
+        if (!hasTarget)
         {
             return;
         }
         var h = target.Texture.Height;
-        var w = covered.Z - covered.X;
-        var ht = covered.W - covered.Y;
-        // The picture is stored upside down, so its rows are read from the bottom.
-        var source = new Rectangle(covered.X, h - covered.W, w, -ht);
         RL.BeginBlendMode(BlendMode.AlphaPremultiply);
-        RL.DrawTextureRec(target.Texture, source, new Vector2(covered.X, covered.Y), Color.White);
+        foreach (var c in covered)
+        {
+            if (c.Z <= c.X || c.W <= c.Y)
+            {
+                continue;
+            }
+            // The picture is stored upside down, so its rows are read from the bottom.
+            var source = new Rectangle(c.X, h - c.W, c.Z - c.X, -(c.W - c.Y));
+            RL.DrawTextureRec(target.Texture, source, new Vector2(c.X, c.Y), Color.White);
+        }
         RL.EndBlendMode();
     }
 
