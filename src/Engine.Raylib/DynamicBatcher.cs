@@ -20,11 +20,29 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     private readonly List<int> vertexCounts = [];
     private readonly List<int> indexCounts = [];
     private int current = -1;
+    private bool culls;
+    private bool orthographic;
+    private Vector3 forward;
+    private Vector3 eye;
 
     /// <summary>Starts a new frame of objects.</summary>
     public void Clear()
     {
         current = -1;
+        culls = false;
+    }
+
+    /// <summary>
+    /// Leaves out the faces turned away from this view as shapes are added, as the GPU's back-face
+    /// culling would: a software rasteriser pays for every triangle it is sent, drawn or not.
+    /// </summary>
+    public void CullFor(in ViewSetup view)
+    {
+        Matrix4x4.Invert(view.GameView, out var toWorld);
+        culls = true;
+        orthographic = view.Orthographic;
+        forward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, toWorld));
+        eye = toWorld.Translation;
     }
 
     /// <summary>Adds a shape (shared vertices and indices) at a world matrix, in a colour.</summary>
@@ -37,9 +55,32 @@ internal sealed unsafe class DynamicBatcher : IDisposable
         }
         var mesh = meshes[current];
         var first = vertexCounts[current];
-        Write(in shape, world, color, (Vector3*)mesh.Vertices, (Vector3*)mesh.Normals, (Raylib_cs.Color*)mesh.Colors, mesh.Indices + indexCounts[current], first);
+        var indices = mesh.Indices + indexCounts[current];
+        Write(in shape, world, color, (Vector3*)mesh.Vertices, (Vector3*)mesh.Normals, (Raylib_cs.Color*)mesh.Colors, indices, first);
         vertexCounts[current] = first + count;
-        indexCounts[current] += shape.Indices.Length;
+        indexCounts[current] += culls ? KeepFacing(indices, shape.Indices.Length, (Vector3*)mesh.Vertices) : shape.Indices.Length;
+    }
+
+    // Packs the triangles facing the view to the front of the just written indices; the number kept.
+    private int KeepFacing(ushort* indices, int count, Vector3* positions)
+    {
+        var kept = 0;
+        for (var t = 0; t < count; t += 3)
+        {
+            var a = positions[indices[t]];
+            var b = positions[indices[t + 1]];
+            var c = positions[indices[t + 2]];
+            var toward = orthographic ? forward : a - eye;
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), toward) > 0f)
+            {
+                continue;
+            }
+            indices[kept] = indices[t];
+            indices[kept + 1] = indices[t + 1];
+            indices[kept + 2] = indices[t + 2];
+            kept += 3;
+        }
+        return kept;
     }
 
     /// <summary>Writes a shape's transformed vertices from index <paramref name="first"/> and its indices at <paramref name="indices"/>.</summary>

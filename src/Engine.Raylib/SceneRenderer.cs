@@ -183,6 +183,8 @@ public sealed class SceneRenderer : IDisposable
         opaque.Clear();
         translucent.Clear();
         shadowBatch.Clear();
+        opaque.CullFor(view);
+        translucent.CullFor(view);
         LitShader.SetTint(shader!.Single, Raylib_cs.Color.White);
         var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var drawn = 0;
