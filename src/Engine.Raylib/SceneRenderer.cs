@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly PlantDecals decals = new();
     private LitShader? shader;
     private Scene? scene;
+    private Vector3 nudge;
+    private float stepSeconds;
 
     public SceneRenderer()
     {
@@ -47,8 +49,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The view of the last frame, for labels and the interface.</summary>
     public ViewSetup? LastView { get; private set; }
 
-    /// <summary>Draws the scene; call between BeginDrawing and EndDrawing. <paramref name="nudge"/> shakes the camera a little.</summary>
-    public void Draw(GameContext context, float frameSeconds, Vector3 nudge)
+    /// <summary>
+    /// Gathers the moving objects of the next picture, right after the game has stepped; the CPU half
+    /// of a frame, which can run while the last picture is still being drawn and shown.
+    /// <paramref name="nudge"/> shakes the camera a little.
+    /// </summary>
+    public void Prepare(GameContext context, float frameSeconds, Vector3 nudge)
     {
         shader ??= LitShader.Load();
         if (!ReferenceEquals(scene, context.Scenes.ActiveScene))
@@ -57,6 +63,19 @@ public sealed class SceneRenderer : IDisposable
             poses.Clear();
             steady.Invalidate();
         }
+        this.nudge = nudge;
+        stepSeconds = frameSeconds;
+        poses.BeginFrame(frameSeconds);
+        if (context.Renderers.MainCamera is { } camera)
+        {
+            Collect(context, new ViewSetup(camera, context.Screen.Size, nudge));
+        }
+    }
+
+    /// <summary>Draws the scene gathered by <see cref="Prepare"/>; call between BeginDrawing and the swap.</summary>
+    public void Draw(GameContext context)
+    {
+        shader ??= LitShader.Load();
         var camera = context.Renderers.MainCamera;
         var background = GpuMesh.ToRaylib(camera?.BackgroundColor ?? new Farm.Engine.Rendering.Color(0.5f, 0.75f, 0.9f));
         if (camera is null)
@@ -75,9 +94,7 @@ public sealed class SceneRenderer : IDisposable
         var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
-        poses.BeginFrame(frameSeconds);
         decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, built, shader.Single);
-        Collect(context, view);
 
         var turn = view.GameView;
         if (view.Orthographic)
@@ -117,7 +134,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         translucent.Draw(shader.Single);
         Rlgl.DisableBackfaceCulling();
-        effects.Draw(context, frameSeconds, view);
+        effects.Draw(context, stepSeconds, view);
         EndWorld();
     }
 

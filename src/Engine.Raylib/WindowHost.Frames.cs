@@ -19,10 +19,12 @@ public sealed partial class WindowHost
 
     private float FrameSeconds()
     {
-        var seconds = RL.GetFrameTime();
-        if (options.ScreenshotFile is not null)
+        var now = clock.Elapsed.TotalSeconds;
+        var seconds = double.IsNaN(lastFrameAt) ? 1f / 60f : (float)(now - lastFrameAt);
+        lastFrameAt = now;
+        if (options.ScreenshotFile is not null || options.BenchmarkFrames is not null)
         {
-            // A screenshot run shows the same moment on every machine.
+            // A screenshot shows the same moment on every machine, and a benchmark plays the same game.
             return 1f / 60f;
         }
         if (!RL.IsWindowFocused())
@@ -115,14 +117,13 @@ public sealed partial class WindowHost
         // The first seconds compile shaders, fill the caches and let the runtime optimise the hot code;
         // they are timed apart, so the figures describe the frames a player gets from then on.
         var frames = warmup.Length + count;
+        StepNext();
         for (var i = 0; i < frames && !RL.WindowShouldClose(); i++)
         {
             watch.Restart();
-            frame++;
-            Step(1f / 60f);
-            RL.BeginDrawing();
-            DrawAll(1f / 60f);
-            RL.EndDrawing();
+            DrawFrame();
+            StepNext();
+            RL.SwapScreenBuffer();
             (i < warmup.Length ? warmup : game)[i < warmup.Length ? i : i - warmup.Length] = watch.Elapsed.TotalMilliseconds;
             if (i == 0)
             {

@@ -28,6 +28,9 @@ public sealed partial class WindowHost : IDisposable
     private readonly QZTimer timer;
     private readonly PauseOverlay pause;
     private readonly RaylibAudioBackend? audio;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private double lastFrameAt = double.NaN;
+    private float lastSeconds = 1f / 60f;
     private bool focusLost;
     private bool quit;
     private float nudgeTime;
@@ -111,7 +114,8 @@ public sealed partial class WindowHost : IDisposable
             return 1;
         }
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetTargetFPS(options.BenchmarkFrames is not null ? 0 : options.FpsCap ?? 0);
+        // The host paces its own frames, since it steps the next one while the last is being shown.
+        RL.SetTargetFPS(0);
         if (remembered is not null && !options.SizeGiven)
         {
             RL.SetWindowPosition(remembered.X, remembered.Y);
@@ -149,23 +153,47 @@ public sealed partial class WindowHost : IDisposable
         {
             return Benchmark(count);
         }
+        StepNext();
         while (!quit && !RL.WindowShouldClose())
         {
-            var seconds = FrameSeconds();
-            HandleWindowKeys();
-            Frame(seconds, out var shot);
-            if (shot)
+            var started = clock.Elapsed.TotalSeconds;
+            if (DrawFrame())
             {
                 return 0;
             }
+            StepNext();
+            RL.SwapScreenBuffer();
+            Pace(started);
         }
         return 0;
     }
 
-    // Runs one frame; true in shot when the screenshot run has saved its picture.
-    private void Frame(float seconds, out bool shot)
+    // Draws what the last step left and hands it to the driver; true when the screenshot run has saved its picture.
+    private bool DrawFrame()
     {
-        shot = false;
+        RL.BeginDrawing();
+        DrawAll(lastSeconds);
+        Rlgl.DrawRenderBatchActive();
+        if (options.ScreenshotFile is not null && frame >= options.Frames)
+        {
+            SaveScreen(options.ScreenshotFile);
+            return true;
+        }
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            SaveScreen(Path.Combine(PicturesFolder.Find(options.DataFolder), string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+        }
+        // The driver starts on the picture now, and the next step runs while it finishes and is shown.
+        GlDriver.Flush();
+        return false;
+    }
+
+    // Reads the input, steps the game and gathers the next picture's moving objects.
+    private void StepNext()
+    {
+        RL.PollInputEvents();
+        var seconds = FrameSeconds();
+        HandleWindowKeys();
         frame++;
         if (frame == 5)
         {
@@ -176,20 +204,22 @@ public sealed partial class WindowHost : IDisposable
             }
         }
         Step(seconds);
-        RL.BeginDrawing();
-        DrawAll(seconds);
-        if (options.ScreenshotFile is not null && frame >= options.Frames)
+        renderer.Prepare(context, pause.Open ? 0f : seconds, Nudge(seconds));
+        lastSeconds = seconds;
+    }
+
+    // Holds a capped frame rate, counting from the frame's start.
+    private void Pace(double started)
+    {
+        if (options.FpsCap is not { } cap || options.BenchmarkFrames is not null)
         {
-            Rlgl.DrawRenderBatchActive();
-            SaveScreen(options.ScreenshotFile);
-            shot = true;
+            return;
         }
-        else if (RL.IsKeyPressed(KeyboardKey.F12))
+        var left = (1.0 / cap) - (clock.Elapsed.TotalSeconds - started);
+        if (left > 0)
         {
-            Rlgl.DrawRenderBatchActive();
-            SaveScreen(Path.Combine(PicturesFolder.Find(options.DataFolder), string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+            RL.WaitTime(left);
         }
-        RL.EndDrawing();
     }
 
     private void Step(float seconds)
@@ -206,7 +236,7 @@ public sealed partial class WindowHost : IDisposable
 
     private void DrawAll(float seconds)
     {
-        renderer.Draw(context, pause.Open ? 0f : seconds, Nudge(seconds));
+        renderer.Draw(context);
         labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);
         ui.Draw(context);
         var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode), timer.Visible);
