@@ -124,7 +124,15 @@ public sealed partial class WindowHost
             DrawFrame();
             StepNext();
             RL.SwapScreenBuffer();
-            (i < warmup.Length ? warmup : game)[i < warmup.Length ? i : i - warmup.Length] = watch.Elapsed.TotalMilliseconds;
+            var ms = watch.Elapsed.TotalMilliseconds;
+            if (i < warmup.Length)
+            {
+                warmup[i] = ms;
+            }
+            else
+            {
+                game[i - warmup.Length] = ms;
+            }
             if (i == 0)
             {
                 ReportStartup();
