@@ -13,9 +13,20 @@ public static class SceneCatalog
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
+    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    [
+        (Yard, YardScene.Build),
+        (YardBench, YardBenchScene.Build),
+    ];
+
+    /// <summary>The names of the scenes there are, in the order they were made.</summary>
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Scenes, static s => s.Name);
+
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(Yard, YardScene.Build);
-        scenes.Register(YardBench, YardBenchScene.Build);
+        foreach (var (name, build) in Scenes)
+        {
+            scenes.Register(name, build);
+        }
     }
 }

@@ -1,18 +1,19 @@
 using System.Globalization;
+using Farm.Content;
 
 namespace Farm;
 
 /// <summary>Reads the command line. Errors are one line, meant for the player's terminal.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
+    public static string Usage => $$"""
         Usage: Farm [options]                      play in a window
                Farm simulate --seconds N [options] run headless as fast as possible and print a JSON report
 
         Options:
           --save-dir DIR          keep the save in DIR instead of the user's data folder
           --seed N                seed of the game's random source
-          --scene NAME            start in this scene (Part_1, Part_2, Part_3, Yard, YardBench)
+          --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
           --width N, --height N   window size (default 1280x720)
@@ -68,6 +69,10 @@ public static class CommandLine
                         break;
                     case "--scene":
                         options.Scene = Value();
+                        if (!SceneCatalog.Names.Contains(options.Scene))
+                        {
+                            throw new FormatException($"--scene: there is no scene named {options.Scene} (there are {string.Join(", ", SceneCatalog.Names)})");
+                        }
                         break;
                     case "--dev":
                         options.Developer = true;

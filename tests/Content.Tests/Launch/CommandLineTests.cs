@@ -10,6 +10,7 @@ public class CommandLineTests
     [InlineData("--width", "-5")]
     [InlineData("--save-dir")]
     [InlineData("--frame-times")]
+    [InlineData("--scene", "Part_9")]
     [InlineData("simulate", "--seconds", "0")]
     [InlineData("stray")]
     public void A_mistake_is_one_line_and_exit_code_2(params string[] args)
