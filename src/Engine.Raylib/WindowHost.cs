@@ -211,7 +211,7 @@ public sealed partial class WindowHost : IDisposable
     // Holds a capped frame rate, counting from the frame's start.
     private void Pace(double started)
     {
-        if (options.FpsCap is not { } cap || options.BenchmarkFrames is not null)
+        if (options.FpsCap is not { } cap)
         {
             return;
         }
