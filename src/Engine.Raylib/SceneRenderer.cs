@@ -219,7 +219,8 @@ public sealed class SceneRenderer : IDisposable
             var radius = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * 0.9f;
             var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
             var color = GpuMesh.ToRaylib(renderer.Color);
-            var share = cells.Offer(renderer, coarse, color, live: color.A < 255 || poses.IsPosed(renderer));
+            // A shape stretched by its material values is kept out of the area meshes, which draw the plain transform.
+            var share = cells.Offer(renderer, coarse, color, live: color.A < 255 || renderer.IsReshaped || poses.IsPosed(renderer));
             if (share == CellShare.All)
             {
                 continue;
@@ -229,7 +230,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var world = poses.WorldMatrix(renderer);
+            var world = renderer.IsReshaped ? renderer.ShapeMatrix * poses.WorldMatrix(renderer) : poses.WorldMatrix(renderer);
             (color.A < 255 ? translucent : opaque).Add(in primitives.Indexed(renderer.Primitive, coarse), world, color);
             drawn++;
             if (renderer.CastShadow && share == CellShare.None)
@@ -251,8 +252,8 @@ public sealed class SceneRenderer : IDisposable
             {
                 continue;
             }
-            var world = renderer.Transform.LocalToWorld;
-            var scale = renderer.Transform.LossyScale;
+            var world = renderer.IsReshaped ? renderer.ShapeMatrix * renderer.Transform.LocalToWorld : renderer.Transform.LocalToWorld;
+            var scale = renderer.Transform.LossyScale * new Vector3(1f, MathF.Max(1f, renderer.HeightScale), 1f);
             var grow = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
             var pieces = built.Get(mesh);
             var gpuWorld = Matrix4x4.Transpose(world);

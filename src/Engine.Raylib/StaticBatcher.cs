@@ -47,7 +47,7 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
             {
                 continue;
             }
-            var world = renderer.Transform.LocalToWorld;
+            var world = renderer.IsReshaped ? renderer.ShapeMatrix * renderer.Transform.LocalToWorld : renderer.Transform.LocalToWorld;
             var key = ((int)MathF.Floor(world.Translation.X / ChunkSize), (int)MathF.Floor(world.Translation.Z / ChunkSize));
             if (!builders.TryGetValue(key, out var builder))
             {

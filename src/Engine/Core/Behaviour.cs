@@ -8,14 +8,19 @@ namespace Farm.Engine.Core;
 /// <list type="number">
 /// <item><see cref="Awake"/> once, when the object is first active in the hierarchy. At scene load every
 /// object is built first, then components of active objects wake in hierarchy order, those marked
-/// <see cref="WakeFirstAttribute"/> before all others; each object's components wake, then become active.</item>
+/// <see cref="WakeFirstAttribute"/> before all others. On one object each component wakes and becomes
+/// active before the next one wakes; then its children follow.</item>
 /// <item><see cref="OnEnable"/> each time it becomes active and enabled; <see cref="OnDisable"/> when it stops being so.
-/// A component may deactivate its own object inside OnEnable; the object then stays inactive.</item>
-/// <item><see cref="Start"/> once, before its first frame update, only while active and enabled; at scene load
-/// this is after every object of the scene has woken.</item>
+/// A component may deactivate its own object inside Awake or OnEnable; the object then stays inactive, and the
+/// components after it and the children stay asleep until the object is shown again, when they wake in turn.</item>
+/// <item><see cref="Start"/> once, before its first frame update and its first trigger notification, only while
+/// active and enabled; at scene load this is after every object of the scene has woken. One switched on during a
+/// fixed update has it before that step's triggers.</item>
 /// <item>Each frame: fixed steps of 0.02 s (<see cref="FixedUpdate"/>, then trigger enter/stay/exit), then
 /// <see cref="Update"/>, tweens, routines, then <see cref="LateUpdate"/>.</item>
 /// </list>
+/// Routines run until they end, are stopped, or their object is deactivated or destroyed; disabling the behaviour
+/// alone leaves them running. Tweens keep running on inactive objects and stop silently when their object is destroyed.
 /// Inside fixed updates and trigger notifications the frame time is the fixed step. An exception thrown by
 /// one behaviour is logged with its object's path and the frame goes on.
 /// </summary>
@@ -53,9 +58,15 @@ public abstract class Behaviour : Component
 
     internal int LateIndex { get; set; } = -1;
 
+    /// <summary>Routines of this behaviour still held by the scheduler, so deactivation skips the search when there are none.</summary>
+    internal int RoutineCount { get; set; }
+
     internal bool IsAttached => IsAlive;
 
-    /// <summary>Runs a routine that yields null (next frame), <see cref="Wait"/> instructions or other routines.</summary>
+    /// <summary>
+    /// Runs a routine that yields null (next frame), <see cref="Wait"/> instructions or other routines. It ends with
+    /// the object's deactivation or destruction, not with <see cref="Enabled"/> turning false.
+    /// </summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.Context.Routines.Start(this, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -56,6 +56,8 @@ public sealed class GameLoop(GameContext context)
         {
             accumulator -= GameTime.FixedStep;
             RunPass(lifecycle.FixedUpdates, PassKind.Fixed);
+            // What a fixed update switched on has its first run before the step's triggers tell it of an overlap.
+            lifecycle.RunPendingStarts();
             context.Physics.Step();
             context.Tweens.UpdateFixed(GameTime.FixedStep);
             time.FixedStepCount++;

@@ -149,22 +149,27 @@ internal sealed class Lifecycle(GameContext context)
     {
         for (var i = 0; i < pendingStarts.Count; i++)
         {
-            var behaviour = pendingStarts[i];
-            if (!behaviour.Live || behaviour.Started)
-            {
-                continue;
-            }
-            behaviour.Started = true;
-            try
-            {
-                behaviour.Start();
-            }
-            catch (Exception e)
-            {
-                context.Log.Exception(e, behaviour, "Start");
-            }
+            StartNow(pendingStarts[i]);
         }
         pendingStarts.Clear();
+    }
+
+    /// <summary>Gives an active behaviour its first run now if it has not had it, ahead of the others waiting for theirs.</summary>
+    public void StartNow(Behaviour behaviour)
+    {
+        if (!behaviour.Live || behaviour.Started)
+        {
+            return;
+        }
+        behaviour.Started = true;
+        try
+        {
+            behaviour.Start();
+        }
+        catch (Exception e)
+        {
+            context.Log.Exception(e, behaviour, "Start");
+        }
     }
 
     public static Overrides GetOverrides(Type type) => OverrideCache.GetOrAdd(type, static t => new Overrides(
@@ -226,6 +231,8 @@ internal sealed class Lifecycle(GameContext context)
             DisableSubtree(gameObject);
             return;
         }
+        // Each component wakes and becomes active before the next one wakes, so a component that hides
+        // its object leaves the ones after it asleep until the object is shown again.
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -233,18 +240,12 @@ internal sealed class Lifecycle(GameContext context)
             {
                 return;
             }
-            if (!components[i].Awoken)
+            var component = components[i];
+            if (!component.Awoken)
             {
-                Wake(components[i]);
+                Wake(component);
             }
-        }
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (!gameObject.ActiveInHierarchy)
-            {
-                return;
-            }
-            if (components[i] is Behaviour { Enabled: true, Live: false, Awoken: true } behaviour)
+            if (gameObject.ActiveInHierarchy && component is Behaviour { Enabled: true, Live: false, Awoken: true } behaviour)
             {
                 Enable(behaviour);
             }
@@ -264,14 +265,23 @@ internal sealed class Lifecycle(GameContext context)
         }
     }
 
+    /// <summary>Makes an object's subtree inactive: its behaviours stop being active and their routines end, disabled ones' too.</summary>
     private void DisableSubtree(GameObject gameObject)
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour { Live: true } behaviour)
+            if (components[i] is not Behaviour behaviour)
+            {
+                continue;
+            }
+            if (behaviour.Live)
             {
                 Disable(behaviour);
+            }
+            if (behaviour.RoutineCount > 0)
+            {
+                context.Routines.StopAll(behaviour);
             }
         }
         var children = gameObject.Transform.Children;
@@ -354,7 +364,6 @@ internal sealed class Lifecycle(GameContext context)
         Updates.Remove(behaviour);
         FixedUpdates.Remove(behaviour);
         LateUpdates.Remove(behaviour);
-        context.Routines.StopAll(behaviour);
         try
         {
             behaviour.OnDisable();

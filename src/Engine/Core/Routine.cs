@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Farm.Engine.Core;
 
-/// <summary>A routine run by a behaviour; stops when the behaviour stops being active.</summary>
+/// <summary>A routine run by a behaviour; stops when the behaviour's object is deactivated or destroyed, not when the behaviour alone is disabled.</summary>
 public sealed class Routine
 {
     internal Routine(Behaviour owner, IEnumerator body)
@@ -63,6 +63,7 @@ public sealed class RoutineScheduler(GameContext context)
     {
         var routine = new Routine(owner, body);
         routines.Add(routine);
+        owner.RoutineCount++;
         // A routine runs up to its first wait at once.
         Advance(routine);
         return routine;
@@ -109,7 +110,26 @@ public sealed class RoutineScheduler(GameContext context)
             }
             Advance(routine);
         }
-        routines.RemoveAll(static r => !r.IsRunning);
+        RemoveEnded();
+    }
+
+    // Ended routines leave in place, keeping the order of the others, and their owners' counts follow.
+    private void RemoveEnded()
+    {
+        var write = 0;
+        for (var read = 0; read < routines.Count; read++)
+        {
+            var routine = routines[read];
+            if (routine.IsRunning)
+            {
+                routines[write++] = routine;
+            }
+            else
+            {
+                routine.Owner.RoutineCount--;
+            }
+        }
+        routines.RemoveRange(write, routines.Count - write);
     }
 
     internal void EndOfFrame()

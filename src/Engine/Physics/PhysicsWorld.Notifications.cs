@@ -35,7 +35,17 @@ public sealed partial class PhysicsWorld
             {
                 return;
             }
-            if (components[i] is not Behaviour { Live: true, Started: true } behaviour)
+            if (components[i] is not Behaviour { Live: true } behaviour)
+            {
+                continue;
+            }
+            // A behaviour switched on by an earlier notification of this step gets its first run before it hears.
+            Context.Lifecycle.StartNow(behaviour);
+            if (!self.Registered || !other.Registered)
+            {
+                return;
+            }
+            if (!behaviour.Live)
             {
                 continue;
             }

@@ -41,6 +41,9 @@ internal abstract class TweenCore
     internal bool HasBegun;
     internal bool Finished;
 
+    /// <summary>Set on a tween inside a sequence that was stopped by its target: the sequence plays on without it.</summary>
+    internal bool Stopped;
+
     /// <summary>True while a move runs without callbacks (a sequence rewinding); sequences pass it on.</summary>
     internal bool Quiet;
 
@@ -201,6 +204,7 @@ internal abstract class TweenCore
         CompletedLoops = 0;
         HasBegun = false;
         Finished = false;
+        Stopped = false;
     }
 
     private float Progress(float t) => Curve is null ? Eases.Evaluate(Ease, t) : Curve(t);

@@ -6,9 +6,11 @@ namespace Farm.Engine.Tweening;
 public sealed partial class TweenEngine
 {
     /// <summary>
-    /// Stops every tween of <paramref name="target"/> (a transform, its game object, or any object given as a
-    /// target), including sequences that hold one. Completion callbacks run only when <paramref name="complete"/>
-    /// is set, after each tween jumps to its end. Returns how many were stopped.
+    /// Stops every tween aimed at <paramref name="target"/> (a transform, its game object, or any object given as a
+    /// target): its own tweens, sequences given it with WithTarget, and its tweens inside other sequences, which
+    /// play on without them (a worker's rest cut short still walks on when the rest's timeline ends). Completion
+    /// callbacks run only when <paramref name="complete"/> is set, after each tween jumps to its end.
+    /// Returns how many were stopped.
     /// </summary>
     public int StopAll(object target, bool complete = false)
     {
@@ -45,7 +47,7 @@ public sealed partial class TweenEngine
         }
     }
 
-    /// <summary>True while a tween of <paramref name="target"/> (or a sequence holding one) runs, paused or not.</summary>
+    /// <summary>True while a tween aimed at <paramref name="target"/> runs, paused or not, at the top level or inside a sequence.</summary>
     public bool IsTweening(object target)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -70,12 +72,19 @@ public sealed partial class TweenEngine
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var tween = list.Items[i];
-            if (tween is null || (key is not null && !Involves(tween, key)))
+            if (tween is null || !tween.Alive)
             {
                 continue;
             }
-            Kill(tween, complete);
-            stopped++;
+            if (key is null || ReferenceEquals(tween.Target, key))
+            {
+                Kill(tween, complete);
+                stopped++;
+            }
+            else if (tween is TweenSequence sequence)
+            {
+                stopped += sequence.StopAimedAt(key, complete);
+            }
         }
         return stopped;
     }
@@ -94,5 +103,5 @@ public sealed partial class TweenEngine
     }
 
     private static bool Involves(TweenCore tween, object key)
-        => ReferenceEquals(tween.Target, key) || (tween is TweenSequence sequence && sequence.Involves(key));
+        => tween.Alive && (ReferenceEquals(tween.Target, key) || (tween is TweenSequence sequence && sequence.Moves(key)));
 }

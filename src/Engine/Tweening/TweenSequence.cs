@@ -43,29 +43,64 @@ internal sealed class TweenSequence : TweenCore
         }
         Duration = MathF.Max(Duration, (float)(at + child.Span));
         LastStart = at;
-        if (Target is null && child.Target is not null)
+        // A sequence is aimed at an object only when given one; it still ends silently once its first object is destroyed.
+        if (Life is null && child.Life is not null)
         {
-            Target = child.Target;
             Life = child.Life;
         }
     }
 
-    /// <summary>True when this sequence or any tween inside it belongs to <paramref name="target"/>.</summary>
-    internal bool Involves(object target)
+    /// <summary>True while a tween inside this sequence aimed at <paramref name="target"/> is still to play or playing.</summary>
+    internal bool Moves(object target)
     {
-        if (ReferenceEquals(Target, target))
-        {
-            return true;
-        }
         for (var i = 0; i < Count; i++)
         {
             var child = children[i];
-            if (ReferenceEquals(child.Target, target) || (child is TweenSequence inner && inner.Involves(target)))
+            if (child.Stopped || child.Finished)
+            {
+                continue;
+            }
+            if (ReferenceEquals(child.Target, target) || (child is TweenSequence inner && inner.Moves(target)))
             {
                 return true;
             }
         }
         return false;
+    }
+
+    /// <summary>
+    /// Stops the tweens inside this sequence aimed at <paramref name="target"/>, leaving the sequence and its
+    /// other tweens and calls to play on. With <paramref name="complete"/> each first jumps to its end with its callbacks.
+    /// </summary>
+    internal int StopAimedAt(object target, bool complete)
+    {
+        var stopped = 0;
+        var version = Version;
+        for (var i = 0; i < Count && Version == version; i++)
+        {
+            var child = children[i];
+            if (child.Stopped || child.Finished)
+            {
+                continue;
+            }
+            if (!ReferenceEquals(child.Target, target))
+            {
+                if (child is TweenSequence inner)
+                {
+                    stopped += inner.StopAimedAt(target, complete);
+                }
+                continue;
+            }
+            stopped++;
+            if (complete && child.GoTo(child.EndPosition(), callbacks: true) && child.Finished && child.Done is { } done)
+            {
+                child.Stopped = true;
+                done();
+                continue;
+            }
+            child.Stopped = true;
+        }
+        return stopped;
     }
 
     protected override void Begin()
@@ -110,7 +145,7 @@ internal sealed class TweenSequence : TweenCore
                     break;
                 }
                 var child = children[i];
-                if (child.Finished)
+                if (child.Finished || child.Stopped)
                 {
                     continue;
                 }
@@ -139,6 +174,10 @@ internal sealed class TweenSequence : TweenCore
         for (var i = Count - 1; i >= 0; i--)
         {
             var child = children[i];
+            if (child.Stopped)
+            {
+                continue;
+            }
             var start = starts[i];
             // A call counts as undone once the timeline is back at or before its time, so it fires again going forward.
             if (time + Tolerance < start || (child.Span <= 0d && time <= start + Tolerance))
@@ -171,6 +210,10 @@ internal sealed class TweenSequence : TweenCore
         for (var i = Count - 1; i >= 0; i--)
         {
             var child = children[i];
+            if (child.Stopped)
+            {
+                continue;
+            }
             if (child is TweenSequence inner)
             {
                 inner.Rewind();

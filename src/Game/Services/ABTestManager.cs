@@ -79,6 +79,8 @@ public sealed class ABTestManager : SingletonManager<ABTestManager>
         base.Awake();
         Reset();
         subscribed = GameObject.Context.Services.RemoteConfig;
+        subscribed.DeclareSwitches(keysDefaultEnable, [NameCode.GAEnable, NameCode.GADisable]);
+        // A configuration that came while a loading scene ran is handed over here at once.
         subscribed.ConfigUpdated += MyOnRemoteConfigsUpdateFunction;
     }
 

@@ -8,6 +8,9 @@ public class LifecycleTests
     {
         public List<string>? Journal { get; set; }
 
+        /// <summary>How the journal names this probe; the object's name when not set.</summary>
+        public string? Label { get; set; }
+
         public bool HideOnEnable { get; set; }
 
         public bool ThrowInUpdate { get; set; }
@@ -16,20 +19,22 @@ public class LifecycleTests
 
         public float FixedDelta { get; private set; }
 
-        protected internal override void Awake() => Journal?.Add($"{Name}.Awake");
+        private string Who => Label ?? Name;
+
+        protected internal override void Awake() => Journal?.Add($"{Who}.Awake");
 
         protected internal override void OnEnable()
         {
-            Journal?.Add($"{Name}.OnEnable");
+            Journal?.Add($"{Who}.OnEnable");
             if (HideOnEnable)
             {
                 GameObject.SetActive(false);
             }
         }
 
-        protected internal override void OnDisable() => Journal?.Add($"{Name}.OnDisable");
+        protected internal override void OnDisable() => Journal?.Add($"{Who}.OnDisable");
 
-        protected internal override void Start() => Journal?.Add($"{Name}.Start");
+        protected internal override void Start() => Journal?.Add($"{Who}.Start");
 
         protected internal override void FixedUpdate() => FixedDelta = Time.deltaTime;
 
@@ -121,6 +126,86 @@ public class LifecycleTests
         Assert.False(pad.ActiveSelf);
         Assert.False(pad.Transform.GetChild(0).GameObject.ActiveInHierarchy);
         Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Components_wake_and_become_active_in_turn_and_those_after_a_hiding_one_wait_until_it_is_shown()
+    {
+        using var ctx = new GameContext();
+        var journal = new List<string>();
+        GameObject pad = null!;
+        Probe hider = null!;
+        ctx.Scenes.Load("t", _ =>
+        {
+            pad = new GameObject(ctx, "Pad");
+            pad.AddComponent<Probe>().Label = "Before";
+            hider = pad.AddComponent<Probe>();
+            hider.Label = "Hider";
+            hider.HideOnEnable = true;
+            pad.AddComponent<Probe>().Label = "After";
+            new GameObject(ctx, "Child", pad.Transform).AddComponent<Probe>();
+            foreach (var probe in pad.GetComponentsInChildren<Probe>(includeInactive: true))
+            {
+                probe.Journal = journal;
+            }
+        });
+        ctx.Loop.Step(0.02f);
+        Assert.Equal(["Before.Awake", "Before.OnEnable", "Hider.Awake", "Hider.OnEnable", "Before.OnDisable", "Hider.OnDisable"], journal);
+
+        // Shown for good, the components it held back wake, then the children, and all get their first run.
+        journal.Clear();
+        hider.HideOnEnable = false;
+        pad.SetActive(true);
+        ctx.Loop.Step(0.02f);
+        Assert.Equal(
+            [
+                "Before.OnEnable", "Hider.OnEnable", "After.Awake", "After.OnEnable", "Child.Awake", "Child.OnEnable",
+                "Before.Start", "Hider.Start", "After.Start", "Child.Start",
+            ],
+            journal);
+    }
+
+    [Fact]
+    public void Routines_stop_when_their_object_is_deactivated_or_destroyed_but_not_when_the_behaviour_is_disabled()
+    {
+        using var ctx = new GameContext();
+        Probe first = null!, second = null!;
+        ctx.Scenes.Load("t", _ =>
+        {
+            first = new GameObject(ctx, "First").AddComponent<Probe>();
+            second = new GameObject(ctx, "Second").AddComponent<Probe>();
+        });
+        ctx.Loop.Step(0.02f);
+        var firstTicks = 0;
+        var secondTicks = 0;
+        var disabledRun = first.StartRoutine(Count(() => firstTicks++));
+        var destroyedRun = second.StartRoutine(Count(() => secondTicks++));
+
+        first.Enabled = false;
+        ctx.Loop.Step(0.02f);
+        Assert.True(disabledRun.IsRunning);
+        Assert.Equal(2, firstTicks);
+
+        // A disabled behaviour's routine still ends with its object, and so does any routine of a destroyed one.
+        first.GameObject.SetActive(false);
+        GameObject.Destroy(second.GameObject);
+        ctx.Loop.Step(0.02f);
+        first.GameObject.SetActive(true);
+        ctx.Loop.Step(0.02f);
+        Assert.False(disabledRun.IsRunning);
+        Assert.False(destroyedRun.IsRunning);
+        Assert.Equal(2, firstTicks);
+        Assert.Equal(2, secondTicks);
+        Assert.Equal(0, ctx.Routines.Count);
+
+        static System.Collections.IEnumerator Count(Action tick)
+        {
+            while (true)
+            {
+                tick();
+                yield return null;
+            }
+        }
     }
 
     [Fact]

@@ -211,7 +211,56 @@ public sealed class TriggerTests : IDisposable
         Assert.All(zone.StayDeltaTimes, dt => Assert.Equal(0.02f, dt));
     }
 
+    [Theory]
+    [InlineData("shown")]
+    [InlineData("made")]
+    public void A_trigger_switched_on_by_a_fixed_update_while_overlapping_enters_in_that_step(string how)
+    {
+        GameObject? zone = null;
+        ctx.Scenes.Load("t", _ =>
+        {
+            Sphere("Walker", Vector3.Zero, 0.5f);
+            if (how == "shown")
+            {
+                zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+                zone.SetActive(false);
+            }
+            new GameObject(ctx, "Switch").AddComponent<FixedStep>().Action = () =>
+            {
+                if (zone is null)
+                {
+                    zone = Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+                }
+                else
+                {
+                    zone.SetActive(true);
+                }
+            };
+        });
+        ctx.Loop.Step(0.02f);
+        Assert.Equal(2, journal.Count);
+        Assert.Contains("Zone enter Walker", journal);
+        Assert.Contains("Walker enter Zone", journal);
+
+        journal.Clear();
+        ctx.Loop.Step(0.02f);
+        Assert.Equal(2, journal.Count(line => line.Contains(" stay ", StringComparison.Ordinal)));
+    }
+
     public void Dispose() => ctx.Dispose();
+
+    /// <summary>Runs its action in its first fixed update only.</summary>
+    private sealed class FixedStep : Behaviour
+    {
+        public Action? Action { get; set; }
+
+        protected internal override void FixedUpdate()
+        {
+            var action = Action;
+            Action = null;
+            action?.Invoke();
+        }
+    }
 
     private GameObject Box(string name, Vector3 position, Vector3 size, bool trigger)
     {

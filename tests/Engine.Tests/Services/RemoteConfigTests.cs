@@ -40,4 +40,39 @@ public sealed class RemoteConfigTests
         Assert.Equal(value, config.GetString(key, "fallback"));
         Assert.Equal(warnings, log.Warnings.Count());
     }
+
+    [Fact]
+    public void A_late_listener_hears_the_configuration_and_each_bad_switch_is_warned_once()
+    {
+        var log = new MemoryLogSink();
+        var config = LocalRemoteConfig.FromValues(new Dictionary<string, string>
+        {
+            ["Worker"] = "enable",
+            ["OtherPrice"] = "Disable",
+            ["Level"] = "3",
+            ["CornFarmer"] = "Enable",
+        });
+        using var context = new GameContext(new GameOptions { LogSink = log, Services = new GameServices { RemoteConfig = config } });
+
+        // It arrives on the first frame with nobody listening, as while a loading scene runs.
+        context.Loop.Step(1f / 60f);
+        Assert.True(config.IsReady);
+        var heard = new List<string>();
+        config.ConfigUpdated += () => heard.Add(config.GetString("OtherPrice", "?"));
+        Assert.Equal(["Disable"], heard);
+
+        // Every map part declares the switches again and frames go on; a later arrival is heard once more.
+        for (var part = 0; part < 3; part++)
+        {
+            config.DeclareSwitches(["Worker", "OtherPrice", "CornFarmer"], ["Enable", "Disable"]);
+            context.Loop.Step(1f / 60f);
+        }
+        config.Deliver();
+        Assert.Equal(["Disable", "Disable"], heard);
+        var warnings = log.Warnings.ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains(warnings, w => w.Contains("\"Level\"", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("\"enable\"", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+    }
 }

@@ -40,9 +40,10 @@ public class StoppingTests
         using var rig = new TweenRig();
         var other = new GameObject(rig.Context, "Other").Transform;
         var done = 0;
+        var timelineDone = 0;
         rig.Tweens.MoveX(rig.T, 10f, 1f).WhenDone(() => done++);
         rig.Tweens.Scale(rig.T, 2f, 1f).WhenDone(() => done++);
-        rig.Tweens.Sequence().Then(rig.Tweens.MoveY(rig.T, 5f, 1f)).WhenDone(() => done++);
+        rig.Tweens.Sequence().Then(rig.Tweens.MoveY(rig.T, 5f, 1f).WhenDone(() => done++)).WhenDone(() => timelineDone++);
         var keep = rig.Tweens.MoveX(other, 10f, 1f);
         rig.Advance(0.5f);
 
@@ -53,6 +54,8 @@ public class StoppingTests
         TweenRig.Near(new Vector3(5f, 2.5f, 0f), rig.T.Position);
         TweenRig.Near(1.5f, rig.T.LocalScale.X);
         Assert.Equal(0, done);
+        // The sequence was not aimed at the box, so it plays its timeline to the end without the box's tween.
+        Assert.Equal(1, timelineDone);
         Assert.False(keep.IsActive);
         Assert.Equal(10f, other.Position.X);
     }
@@ -83,11 +86,52 @@ public class StoppingTests
         rig.Tweens.Sequence()
             .Then(rig.Tweens.MoveY(rig.T, 5f, 1f))
             .ThenCall(() => calls.Add("call"))
-            .WhenDone(() => calls.Add("sequence"));
+            .WhenDone(() => calls.Add("sequence"))
+            .WithTarget(rig.T);
         rig.Advance(0.25f);
         Assert.Equal(2, rig.Tweens.StopAll(rig.T, complete: true));
         Assert.Equal(new Vector3(10f, 5f, 0f), rig.T.Position);
         Assert.Equal(["move", "call", "sequence"], calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Stopping_an_object_inside_someone_elses_sequence_leaves_that_sequence_to_play_on(bool complete)
+    {
+        using var rig = new TweenRig();
+        var bar = new GameObject(rig.Context, "StaminaBar").Transform;
+        var drained = 0;
+        var walkedOn = 0;
+        // A worker's rest: its stamina bar drains inside a nested part of the timeline, then the worker walks on.
+        var drain = rig.Tweens.Sequence().Then(rig.Tweens.ScaleX(bar, 0f, 1f).WhenDone(() => drained++));
+        var rest = rig.Tweens.Sequence()
+            .Then(drain)
+            .Also(rig.Tweens.MoveX(rig.T, 2f, 1f))
+            .ThenCall(() => walkedOn++);
+        rig.Advance(0.25f);
+
+        Assert.Equal(1, rig.Tweens.StopAll(bar, complete));
+        Assert.False(rig.Tweens.IsTweening(bar));
+        Assert.True(rig.Tweens.IsTweening(rig.T));
+        Assert.True(rest.IsActive);
+        TweenRig.Near(complete ? 0f : 0.75f, bar.LocalScale.X);
+        Assert.Equal(complete ? 1 : 0, drained);
+
+        rig.Advance(1f);
+        Assert.Equal(1, walkedOn);
+        Assert.False(rest.IsActive);
+        TweenRig.Near(complete ? 0f : 0.75f, bar.LocalScale.X);
+        TweenRig.Near(2f, rig.T.Position.X);
+        Assert.Equal(complete ? 1 : 0, drained);
+
+        // A sequence given the object as its target belongs to it and stops whole, its call with it.
+        var aimed = rig.Tweens.Sequence().Then(rig.Tweens.MoveX(rig.T, 4f, 1f)).ThenCall(() => walkedOn++).WithTarget(bar);
+        Assert.True(rig.Tweens.IsTweening(bar));
+        Assert.Equal(1, rig.Tweens.StopAll(bar));
+        Assert.False(aimed.IsActive);
+        rig.Advance(2f);
+        Assert.Equal(1, walkedOn);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
 using Farm.Game.Save;
 using Farm.Game.Tests.Fixtures;
 
@@ -25,6 +27,40 @@ public class CheckIsEnableTests
             barn.AddComponent<CheckIsEnable>();
         });
         Assert.Equal(shown, barn!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_hidden_object_keeps_the_parts_after_its_check_asleep_and_wakes_them_when_unlocked()
+    {
+        using var game = new TestGame();
+        GameObject barn = null!;
+        BoxCollider door = null!;
+        MeshRenderer roof = null!;
+        MeshRenderer sign = null!;
+        game.Load("Part_1", _ =>
+        {
+            game.Make("Data").AddComponent<DataManager>();
+            barn = game.Make("Barn");
+            barn.AddComponent<CheckIsEnable>();
+            door = barn.AddComponent<BoxCollider>();
+            door.IsTrigger = true;
+            roof = barn.AddComponent<MeshRenderer>();
+            sign = game.Make("Sign", barn.Transform).AddComponent<MeshRenderer>();
+        });
+        game.Step();
+        Assert.False(barn.ActiveSelf);
+        Assert.False(roof.IsActiveAndEnabled);
+        Assert.Equal(0, game.Context.Physics.ColliderCount);
+        Assert.Equal(0, game.Context.Renderers.RendererCount);
+
+        DataManager.SetActive(barn, 1);
+        barn.SetActive(true);
+        game.Step();
+        Assert.True(door.IsActiveAndEnabled);
+        Assert.True(roof.IsActiveAndEnabled);
+        Assert.True(sign.IsActiveAndEnabled);
+        Assert.Equal(1, game.Context.Physics.ColliderCount);
+        Assert.Equal(2, game.Context.Renderers.RendererCount);
     }
 
     [Fact]

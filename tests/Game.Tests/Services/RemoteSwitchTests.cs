@@ -43,6 +43,27 @@ public class RemoteSwitchTests
     }
 
     [Fact]
+    public void A_configuration_that_arrives_during_the_loading_scene_is_stored_by_the_map_part_after_it()
+    {
+        var store = new MemoryKeyValueStore();
+        var services = new GameServices
+        {
+            RemoteConfig = LocalRemoteConfig.FromValues(new Dictionary<string, string> { ["OtherPrice"] = "Disable", ["Truck"] = "Enable" }),
+        };
+        using var game = new TestGame(store: store, services: services);
+        game.Load("ExcessiveScene", _ => game.Make("Loading"));
+        game.Step(3);
+        Assert.False(store.HasKey("GAOtherPrice"));
+
+        game.Load("Part_1", _ => game.Make("Services").AddComponent<ABTestManager>());
+        game.Step(2);
+        Assert.Equal(0, store.GetInt("GAOtherPrice", -1));
+        Assert.Equal(1, store.GetInt("GAWorker", -1));
+        Assert.False(ABTestManager.GetPurchaseABTest());
+        Assert.Single(game.Log.Warnings, w => w.Contains("\"Truck\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_purchase_switch_defaults_on_and_a_Disable_lasts_across_restarts()
     {
         var store = new MemoryKeyValueStore();
