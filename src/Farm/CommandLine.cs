@@ -16,14 +16,15 @@ public static class CommandLine
           --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
-          --width N, --height N   window size (default 1280x720)
+          --width N, --height N   window size (default 1280x720, at most 16384 a side)
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --fps-cap N             cap the frame rate (vsync is on otherwise)
           --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
           --frames N              frames to run before --screenshot
           --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
-          --seconds N             game seconds to simulate (simulate only, default 60)
+          --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
+                                  Ctrl+C stops early with the report so far
           --report FILE           also write the simulate report to FILE
           --help                  this text
           --version               the game's version
@@ -87,11 +88,11 @@ public static class CommandLine
                         options.RemoteConfig.Add(new(pair[..eq], pair[(eq + 1)..]));
                         break;
                     case "--width":
-                        options.Width = PositiveInt(Value(), arg);
+                        options.Width = WindowSide(Value(), arg);
                         options.WidthGiven = true;
                         break;
                     case "--height":
-                        options.Height = PositiveInt(Value(), arg);
+                        options.Height = WindowSide(Value(), arg);
                         options.WidthGiven = true;
                         break;
                     case "--fullscreen":
@@ -118,6 +119,10 @@ public static class CommandLine
                         {
                             throw new FormatException("--seconds wants a positive number");
                         }
+                        if (options.SimulateSeconds > Simulation.MaxSeconds)
+                        {
+                            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"--seconds wants at most {Simulation.MaxSeconds:0} (a year of game time)"));
+                        }
                         break;
                     case "--report" when options.Command == LaunchCommand.Simulate:
                         options.ReportFile = Value();
@@ -139,6 +144,19 @@ public static class CommandLine
             }
         }
         return options;
+    }
+
+    /// <summary>The largest window side taken; past it no driver makes a window, and a typo would only fail later.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static int WindowSide(string text, string option)
+    {
+        var value = PositiveInt(text, option);
+        if (value > MaxWindowSide)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{option} wants at most {MaxWindowSide} pixels"));
+        }
+        return value;
     }
 
     private static int PositiveInt(string text, string option)
