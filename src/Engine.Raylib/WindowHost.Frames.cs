@@ -110,7 +110,10 @@ public sealed partial class WindowHost
             return false;
         }
         var image = RL.LoadImageFromScreen();
+        // The line below says what failed in our words, so Raylib's own warning is held back.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var written = RL.ExportImage(image, path);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.UnloadImage(image);
         if (!written)
         {

@@ -15,6 +15,9 @@ public static class Simulation
     /// <summary>Runs of at least this many game seconds tell their progress every tenth of the way.</summary>
     public const double LongRunSeconds = 600;
 
+    /// <summary>A long run whose tenths come slowly also tells its progress after this many wall seconds.</summary>
+    public const double ProgressWallSeconds = 15;
+
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
     /// on the run so far. An exception that escapes the loop is logged as an error and ends the run.
@@ -28,6 +31,7 @@ public static class Simulation
         var tenth = seconds >= LongRunSeconds ? seconds / 10 : double.PositiveInfinity;
         var nextMark = start + tenth;
         var interrupted = false;
+        var lastTold = 0.0;
         try
         {
             while (game.Time.UnscaledTimeSinceStart < end)
@@ -38,11 +42,17 @@ public static class Simulation
                     break;
                 }
                 host.RunFrames(1);
-                if (game.Time.UnscaledTimeSinceStart >= nextMark && nextMark < end)
+                var now = game.Time.UnscaledTimeSinceStart;
+                if (now >= nextMark && nextMark < end)
                 {
-                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"farm: simulated {Math.Round((nextMark - start) / seconds * 100):0}% ({nextMark - start:0} of {seconds:0} game seconds, {clock.Elapsed.TotalSeconds:0.0} s so far)"));
+                    Tell(progress, nextMark - start, seconds, clock.Elapsed.TotalSeconds);
                     nextMark += tenth;
+                    lastTold = clock.Elapsed.TotalSeconds;
+                }
+                else if (tenth < double.PositiveInfinity && (game.Time.FrameCount & 1023) == 0 && clock.Elapsed.TotalSeconds - lastTold >= ProgressWallSeconds)
+                {
+                    Tell(progress, now - start, seconds, clock.Elapsed.TotalSeconds);
+                    lastTold = clock.Elapsed.TotalSeconds;
                 }
             }
         }
@@ -51,17 +61,24 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
-        return new SimulationReport(
+        return Report(game, start, clock.Elapsed.TotalSeconds, interrupted);
+    }
+
+    private static void Tell(TextWriter progress, double done, double seconds, double wall)
+        => progress.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"farm: simulated {Math.Floor((done / seconds * 100) + 1e-6):0}% ({done:0} of {seconds:0} game seconds, {wall:0.0} s so far)"));
+
+    private static SimulationReport Report(GameContext game, double start, double wall, bool interrupted)
+        => new(
             game.Scenes.ActiveScene?.Name ?? string.Empty,
             Math.Round(game.Time.UnscaledTimeSinceStart - start, 3),
-            Math.Round(clock.Elapsed.TotalSeconds, 3),
+            Math.Round(wall, 3),
             GameSetup.Money(game),
             game.Time.FrameCount)
         {
             Errors = game.Log.ErrorCount,
             Interrupted = interrupted,
         };
-    }
 }
 
 /// <summary>What a headless run reports. Scripts read these names, so fields are only ever added.</summary>
