@@ -15,7 +15,7 @@ public static class CommandLine
           --seed N                seed of the game's random source
           --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
-          --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
+          --dev                   developer shortcuts (Ctrl+Shift+D wipes the save and starts the scene again)
           --width N, --height N   window size (default 1280x720, at most 16384 a side)
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --fps-cap N             cap the frame rate (vsync is on otherwise)
@@ -28,6 +28,9 @@ public static class CommandLine
           --report FILE           also write the simulate report to FILE
           --help                  this text
           --version               the game's version
+
+        simulate, --screenshot and --benchmark-frames exit with code 1 when the game logged an error.
+        FARM_DEMO (screenshot aids, see the README) is read only with --screenshot or --dev.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
