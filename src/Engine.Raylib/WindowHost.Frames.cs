@@ -93,19 +93,33 @@ public sealed partial class WindowHost
         return (new Vector2(p.X, context.Screen.Height - p.Y), true);
     }
 
-    private static void SaveScreen(string path)
+    // Saves the window as a PNG; on failure says so in one line and returns false.
+    private static bool SaveScreen(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"farm: the screenshot '{path}' could not be written: its folder could not be made");
+            return false;
         }
         var image = RL.LoadImageFromScreen();
-        if (!RL.ExportImage(image, path))
-        {
-            Console.Error.WriteLine($"farm: could not write the screenshot {path}");
-        }
+        // The line below says what failed in our words, so Raylib's own warning is held back.
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        var written = RL.ExportImage(image, path);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.UnloadImage(image);
+        if (!written)
+        {
+            Console.Error.WriteLine($"farm: the screenshot '{path}' could not be written");
+        }
+        return written;
     }
 
     private int Benchmark(int count)

@@ -17,7 +17,7 @@ namespace Farm.Engine.Raylib;
 /// </summary>
 public sealed partial class WindowHost : IDisposable
 {
-    public const string NoDisplayMessage = "farm: no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset or the window failed); run `farm simulate --seconds N` to play headless.";
+    public const string NoDisplayMessage = "farm: there is no display to open a window on (DISPLAY and WAYLAND_DISPLAY are unset, or the window failed); to run headless use `dotnet run --project src/Farm -c Release -- simulate --seconds N`";
 
     private readonly GameContext context;
     private readonly HostOptions options;
@@ -33,6 +33,7 @@ public sealed partial class WindowHost : IDisposable
     private float lastSeconds = 1f / 60f;
     private bool focusLost;
     private bool quit;
+    private bool screenshotFailed;
     private float nudgeTime;
     private int frame;
 
@@ -125,7 +126,8 @@ public sealed partial class WindowHost : IDisposable
             RL.ToggleBorderlessWindowed();
         }
         using var host = new WindowHost(context, options);
-        return host.Loop();
+        var code = host.Loop();
+        return host.screenshotFailed ? 1 : code;
     }
 
     public void Dispose()
@@ -176,7 +178,7 @@ public sealed partial class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (options.ScreenshotFile is not null && frame >= options.Frames)
         {
-            SaveScreen(options.ScreenshotFile);
+            screenshotFailed = !SaveScreen(options.ScreenshotFile);
             return true;
         }
         if (RL.IsKeyPressed(KeyboardKey.F12))

@@ -15,18 +15,22 @@ public static class CommandLine
           --seed N                seed of the game's random source
           --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
-          --dev                   developer shortcuts (Ctrl+Shift+D wipes the save)
-          --width N, --height N   window size (default 1280x720)
+          --dev                   developer shortcuts (Ctrl+Shift+D wipes the save and starts the scene again)
+          --width N, --height N   window size (default 1280x720, at most 16384 a side)
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
           --fps-cap N             cap the frame rate (vsync is on otherwise)
           --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
           --frames N              frames to run before --screenshot
           --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
-          --seconds N             game seconds to simulate (simulate only, default 60)
+          --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
+                                  Ctrl+C stops early with the report so far
           --report FILE           also write the simulate report to FILE
           --help                  this text
           --version               the game's version
+
+        simulate, --screenshot and --benchmark-frames exit with code 1 when the game logged an error.
+        FARM_DEMO (screenshot aids, see the README) is read only with --screenshot or --dev.
         """;
 
     /// <summary>Parses the arguments; on a mistake returns null and a one-line error.</summary>
@@ -87,11 +91,11 @@ public static class CommandLine
                         options.RemoteConfig.Add(new(pair[..eq], pair[(eq + 1)..]));
                         break;
                     case "--width":
-                        options.Width = PositiveInt(Value(), arg);
+                        options.Width = WindowSide(Value(), arg);
                         options.WidthGiven = true;
                         break;
                     case "--height":
-                        options.Height = PositiveInt(Value(), arg);
+                        options.Height = WindowSide(Value(), arg);
                         options.WidthGiven = true;
                         break;
                     case "--fullscreen":
@@ -118,6 +122,10 @@ public static class CommandLine
                         {
                             throw new FormatException("--seconds wants a positive number");
                         }
+                        if (options.SimulateSeconds > Simulation.MaxSeconds)
+                        {
+                            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"--seconds wants at most {Simulation.MaxSeconds:0} (a year of game time)"));
+                        }
                         break;
                     case "--report" when options.Command == LaunchCommand.Simulate:
                         options.ReportFile = Value();
@@ -139,6 +147,19 @@ public static class CommandLine
             }
         }
         return options;
+    }
+
+    /// <summary>The largest window side taken; past it no driver makes a window, and a typo would only fail later.</summary>
+    public const int MaxWindowSide = 16384;
+
+    private static int WindowSide(string text, string option)
+    {
+        var value = PositiveInt(text, option);
+        if (value > MaxWindowSide)
+        {
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"{option} wants at most {MaxWindowSide} pixels"));
+        }
+        return value;
     }
 
     private static int PositiveInt(string text, string option)

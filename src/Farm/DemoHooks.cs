@@ -10,13 +10,28 @@ namespace Farm;
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
 /// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
-/// puts the player on the named object (a pad) to stand there. Mostly used with --screenshot.
+/// puts the player on the named object (a pad) to stand there. Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
     public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null);
+
+    /// <summary>
+    /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
+    /// a player's shell never presses their controls; <paramref name="ignored"/> says why one was dropped.
+    /// </summary>
+    public static Demo For(LaunchOptions options, string? value, out string? ignored)
+    {
+        ignored = null;
+        if (string.IsNullOrWhiteSpace(value) || options.ScreenshotFile is not null || options.Developer)
+        {
+            return Parse(value);
+        }
+        ignored = $"{Variable} is ignored without --screenshot or --dev";
+        return default;
+    }
 
     public static Demo Parse(string? value)
     {

@@ -1,10 +1,7 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
-using System.Text.Json;
 using Farm.Content;
 using Farm.Engine.Core;
-using Farm.Engine.Hosting;
 using Farm.Engine.Raylib;
 
 namespace Farm;
@@ -38,33 +35,69 @@ public static class Launcher
     public static string Version =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
-    /// <summary>Runs the game headless for the asked game seconds and writes the JSON report.</summary>
+    /// <summary>Runs the game headless for the asked game seconds and writes the JSON report; Ctrl+C stops it with the report so far.</summary>
     public static int Simulate(LaunchOptions options, TextWriter output)
     {
+        if (options.ReportFile is not null && !OutputFile.Prepare(options.ReportFile, "report", out var reportError))
+        {
+            Console.Error.WriteLine($"farm: {reportError}");
+            return 1;
+        }
         using var game = GameSetup.Create(options, headless: true, out var failure);
         if (game is null)
         {
             Console.Error.WriteLine($"farm: {failure}");
             return 1;
         }
-        var host = new HeadlessHost(game);
-        var clock = Stopwatch.StartNew();
-        host.RunSeconds(options.SimulateSeconds);
-        clock.Stop();
-        var report = new SimulationReport(
-            game.Scenes.ActiveScene?.Name ?? string.Empty,
-            Math.Round(game.Time.UnscaledTimeSinceStart, 3),
-            Math.Round(clock.Elapsed.TotalSeconds, 3),
-            GameSetup.Money(game),
-            game.Time.FrameCount);
+        using var stop = new CancellationTokenSource();
+        void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            // The first Ctrl+C ends the run between frames so the report is still written; a second one kills it.
+            e.Cancel = !stop.IsCancellationRequested;
+            stop.Cancel();
+        }
+        Console.CancelKeyPress += OnCancel;
+        try
+        {
+            return Simulate(game, options, output, Console.Error, stop.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= OnCancel;
+        }
+    }
+
+    /// <summary>
+    /// Runs a made game headless and reports on it: 0 for a clean run, 1 when an error was logged or the
+    /// report could not be written, 130 when the run was stopped early.
+    /// </summary>
+    public static int Simulate(GameContext game, LaunchOptions options, TextWriter output, TextWriter messages, CancellationToken stop)
+    {
+        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop);
         var json = report.ToJson();
         output.WriteLine(json);
-        if (options.ReportFile is not null)
+        if (options.ReportFile is not null && !OutputFile.Write(options.ReportFile, json + "\n", "report", out var error))
         {
-            File.WriteAllText(options.ReportFile, json + "\n");
+            messages.WriteLine($"farm: {error}");
+            return 1;
+        }
+        if (report.Errors > 0)
+        {
+            messages.WriteLine(ErrorsLine(report.Errors));
+            return 1;
+        }
+        if (report.Interrupted)
+        {
+            messages.WriteLine(string.Create(CultureInfo.InvariantCulture, $"farm: stopped after {report.GameSeconds:0.#} of {options.SimulateSeconds:0.#} game seconds"));
+            return 130;
         }
         return 0;
     }
+
+    /// <summary>The line an automated run ends with when the game logged errors.</summary>
+    public static string ErrorsLine(int errors) => errors == 1
+        ? "farm: 1 error was logged during the run (see above)"
+        : string.Create(CultureInfo.InvariantCulture, $"farm: {errors} errors were logged during the run (see above)");
 
     private static int Play(LaunchOptions options)
     {
@@ -73,13 +106,23 @@ public static class Launcher
             Console.Error.WriteLine(WindowHost.NoDisplayMessage);
             return 1;
         }
+        if ((options.ScreenshotFile is { } picture && !OutputFile.Prepare(picture, "screenshot", out var fileError))
+            || (options.FrameTimesFile is { } times && !OutputFile.Prepare(times, "frame times", out fileError)))
+        {
+            Console.Error.WriteLine($"farm: {fileError}");
+            return 1;
+        }
         using var game = GameSetup.Create(options, headless: false, out var failure);
         if (game is null)
         {
             Console.Error.WriteLine($"farm: {failure}");
             return 1;
         }
-        var demo = DemoHooks.Parse(Environment.GetEnvironmentVariable(DemoHooks.Variable));
+        var demo = DemoHooks.For(options, Environment.GetEnvironmentVariable(DemoHooks.Variable), out var demoIgnored);
+        if (demoIgnored is not null)
+        {
+            Console.Error.WriteLine($"farm: {demoIgnored}");
+        }
         var host = new HostOptions
         {
             Title = "Farm",
@@ -98,27 +141,13 @@ public static class Launcher
             DemoTimer = demo.Timer,
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
-        return WindowHost.Run(game, host);
-    }
-}
-
-/// <summary>What a headless run reports.</summary>
-public sealed record SimulationReport(string Scene, double GameSeconds, double WallSeconds, int Money, long Frames)
-{
-    public string ToJson()
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        var code = WindowHost.Run(game, host);
+        // The loop carries on past a logged error, so an automated run that saw one must say so in its exit code.
+        if (code == 0 && host.Automated && game.Log.ErrorCount > 0)
         {
-            writer.WriteStartObject();
-            writer.WriteString("scene", Scene);
-            writer.WriteNumber("game_seconds", GameSeconds);
-            writer.WriteNumber("wall_seconds", WallSeconds);
-            writer.WriteNumber("speedup", WallSeconds > 0 ? Math.Round(GameSeconds / WallSeconds, 1) : 0);
-            writer.WriteNumber("money", Money);
-            writer.WriteNumber("frames", Frames);
-            writer.WriteEndObject();
+            Console.Error.WriteLine(ErrorsLine(game.Log.ErrorCount));
+            return 1;
         }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        return code;
     }
 }

@@ -54,6 +54,12 @@ public sealed class GameLog(ILogSink sink)
     /// <summary>Whether diagnostic lines are written.</summary>
     public bool DiagnosticsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Errors logged since the game began, exceptions caught in the loop among them. The loop carries on
+    /// after one, so automated runs read this to fail instead of passing with a broken game.
+    /// </summary>
+    public int ErrorCount { get; private set; }
+
     public void Info(string message)
     {
         if (DiagnosticsEnabled)
@@ -64,12 +70,17 @@ public sealed class GameLog(ILogSink sink)
 
     public void Warning(string message) => Sink.Write(LogLevel.Warning, message);
 
-    public void Error(string message) => Sink.Write(LogLevel.Error, message);
+    public void Error(string message)
+    {
+        ErrorCount++;
+        Sink.Write(LogLevel.Error, message);
+    }
 
     /// <summary>Logs an exception thrown by a component, naming the object it sits on.</summary>
     public void Exception(Exception exception, Component? where, string phase)
     {
         var path = where is null ? "(no object)" : $"{where.GameObject.Path} ({where.GetType().Name})";
+        ErrorCount++;
         Sink.Write(LogLevel.Error, $"{phase} of {path} threw {exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
     }
 }

@@ -47,14 +47,14 @@ public static class SaveFolder
     internal static void Prepare(string folder)
     {
         if (File.Exists(folder))
-            throw new SaveFolderException($"The save folder '{folder}' is a file, not a folder.");
+            throw new SaveFolderException($"the save folder '{folder}' is a file, not a folder");
         try
         {
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            throw new SaveFolderException($"The save folder '{folder}' could not be created.", e);
+            throw new SaveFolderException($"the save folder '{folder}' could not be created", e);
         }
     }
 
@@ -71,12 +71,12 @@ public static class SaveFolder
         }
         catch (UnauthorizedAccessException e)
         {
-            throw new SaveFolderException($"The save folder '{folder}' is not writable.", e);
+            throw new SaveFolderException($"the save folder '{folder}' is not writable", e);
         }
         catch (IOException e)
         {
             throw new SaveFolderInUseException(
-                $"The save folder '{folder}' is in use by another running copy of the game.", e);
+                $"the save folder '{folder}' is in use by another running copy of the game", e);
         }
     }
 }

@@ -2,7 +2,7 @@ namespace Farm.Engine.Storage;
 
 /// <summary>
 /// The save folder cannot be used: it names a file, cannot be created, or cannot be written.
-/// The message is one line naming the folder, fit to print to the console as it is.
+/// The message is one lower-case line naming the folder, fit to print after "farm: " as it is.
 /// </summary>
 public class SaveFolderException : Exception
 {

@@ -53,8 +53,8 @@ internal sealed class SqliteStoreFile : IDisposable
         }
         values.Clear();
         var movedTo = MoveAside(path);
-        notice = $"The save file '{path}' could not be read ({problem}); it was moved to '{movedTo}' " +
-            "and a new save was started.";
+        notice = $"the save file '{path}' could not be read ({problem}); it was moved to '{movedTo}' " +
+            "and a new save was started";
         return OpenAndLoad(folder, path, syncEveryCommit, values);
     }
 
@@ -115,7 +115,7 @@ internal sealed class SqliteStoreFile : IDisposable
         catch (SqliteException e) when (e.SqliteErrorCode is ErrorPermission or ErrorReadOnly or ErrorCannotOpen)
         {
             connection.Dispose();
-            throw new SaveFolderException($"The save folder '{folder}' is not writable ({e.Message}).", e);
+            throw new SaveFolderException($"the save folder '{folder}' is not writable ({e.Message})", e);
         }
         catch
         {

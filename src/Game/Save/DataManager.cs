@@ -159,6 +159,11 @@ public sealed class DataManager : BaseFuncManager
             default:
                 break;
         }
+        if (Holder.wipeOnWake)
+        {
+            Holder.wipeOnWake = false;
+            context.Store.DeleteAll();
+        }
         UpdateData(null);
         context.Log.DiagnosticsEnabled = false;
     }
@@ -173,6 +178,10 @@ public sealed class DataManager : BaseFuncManager
         }
         context.Log.Warning("DeleteAll:------------------------------------");
         context.Store.DeleteAll();
+        // The scene still shows the old money and unlocks, so it is loaded again at the frame's end; the
+        // scene being left writes its counts and costs back as it goes, so the new store wipes once more.
+        Holder.wipeOnWake = true;
+        context.Scenes.LoadScene(SceneName);
     }
 
     /// <summary>Ctrl+Shift+D went down this frame.</summary>
@@ -185,6 +194,7 @@ public sealed class DataManager : BaseFuncManager
     {
         public GameData? gameData;
         public string? keyScene;
+        public bool wipeOnWake;
         public readonly Dictionary<string, string> sceneKeys = new(StringComparer.Ordinal);
     }
 }

@@ -15,4 +15,22 @@ public sealed class DemoHooksTests
         Assert.NotNull(plain.Drag);
         Assert.False(plain.Settings || plain.Pause);
     }
+
+    /// <summary>A variable left set in a player's shell must not press their controls in play.</summary>
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_demo_variable_is_honoured_only_for_a_screenshot_or_in_developer_mode(bool screenshot, bool developer, bool honoured)
+    {
+        var options = new LaunchOptions { ScreenshotFile = screenshot ? "/tmp/x.png" : null, Developer = developer };
+
+        var demo = DemoHooks.For(options, "pause,stand:YardPad1", out var ignored);
+
+        Assert.Equal(honoured, demo.Pause);
+        Assert.Equal(honoured ? "YardPad1" : null, demo.StandOn);
+        Assert.Equal(honoured ? null : "FARM_DEMO is ignored without --screenshot or --dev", ignored);
+        Assert.Equal(default, DemoHooks.For(new LaunchOptions(), null, out ignored));
+        Assert.Null(ignored);
+    }
 }

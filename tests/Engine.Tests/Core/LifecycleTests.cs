@@ -240,6 +240,10 @@ public class LifecycleTests
         Assert.Equal(2, good.Updates);
         Assert.Equal(2, sink.Errors.Count());
         Assert.Contains("Root/Bad", sink.Errors.First(), StringComparison.Ordinal);
+
+        // Automated runs fail on this count, so a warning must not add to it.
+        ctx.Log.Warning("only a warning");
+        Assert.Equal(2, ctx.Log.ErrorCount);
     }
 
     [Fact]

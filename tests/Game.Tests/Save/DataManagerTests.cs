@@ -256,12 +256,29 @@ public class DataManagerTests
 
         Assert.Equal(wiped ? 0 : 2, game.Store.Count);
         Assert.Equal(wiped, game.Log.Lines.Any(l => l.Message == "DeleteAll:------------------------------------"));
-        Assert.Equal(10, DataManager.gameData.player.Money);
-        if (wiped)
-        {
-            LoadPart(game, "Part_2");
-            Assert.Equal(80, DataManager.gameData.player.Money);
-        }
+        // A wipe loads the scene again at once, so the running game holds what the store holds.
+        Assert.Equal(wiped ? 80 : 10, DataManager.gameData.player.Money);
+    }
+
+    /// <summary>Writes a count as its building is disabled, as leaving a scene does.</summary>
+    private sealed class CountOnLeave : BaseBehaviour
+    {
+        protected override void OnDisable() => DataManager.SetKey("MilkCount", 7);
+    }
+
+    [Fact]
+    public void What_the_scene_writes_as_the_wipe_leaves_it_is_wiped_too()
+    {
+        using var game = new TestGame(developerMode: true);
+        LoadPart(game, more: () => game.Make("Milk").AddComponent<CountOnLeave>());
+        var input = game.Context.Input;
+        input.SetKey(Key.D, true);
+        input.SetKey(Key.LeftControl, true);
+        input.SetKey(Key.LeftShift, true);
+        game.Step();
+
+        Assert.Equal(-1, DataManager.GetKey("MilkCount"));
+        Assert.Equal(0, game.Store.Count);
     }
 
     [Fact]

@@ -1,0 +1,118 @@
+using System.Text.Json;
+using Farm.Engine.Core;
+using Farm.TestKit;
+
+namespace Farm.Content.Tests.Launch;
+
+public sealed class SimulateTests
+{
+    /// <summary>A behaviour that breaks every frame, or asks the run to stop after some frames, as Ctrl+C would.</summary>
+    private sealed class Fixture : Behaviour
+    {
+        public bool Throws { get; set; }
+
+        public int StopAfterFrames { get; set; }
+
+        public CancellationTokenSource? Stop { get; set; }
+
+        private int frames;
+
+        protected override void Update()
+        {
+            frames++;
+            if (Stop is not null && frames == StopAfterFrames)
+            {
+                Stop.Cancel();
+            }
+            if (Throws)
+            {
+                throw new InvalidOperationException("the fixture broke");
+            }
+        }
+    }
+
+    private static (int Code, JsonElement Report, string Messages) Run(GameContext game, double seconds, CancellationToken stop = default)
+    {
+        var options = new LaunchOptions { Command = LaunchCommand.Simulate, SimulateSeconds = seconds };
+        var output = new StringWriter();
+        var messages = new StringWriter();
+        var code = Launcher.Simulate(game, options, output, messages, stop);
+        using var json = JsonDocument.Parse(output.ToString());
+        return (code, json.RootElement.Clone(), messages.ToString());
+    }
+
+    [Fact]
+    public void An_exception_caught_by_the_loop_fails_the_run_and_is_counted_in_the_report()
+    {
+        using var game = GameHarness.Create();
+        game.Load("Broken", _ => new GameObject("Bad").AddComponent<Fixture>().Throws = true);
+
+        var (code, report, messages) = Run(game.Context, 1);
+
+        Assert.Equal(1, code);
+        Assert.Equal(60, report.GetProperty("errors").GetInt32());
+        Assert.Equal(60, report.GetProperty("frames").GetInt64());
+        Assert.Equal("farm: 60 errors were logged during the run (see above)", messages.Trim());
+        Assert.All(game.Log.Errors, e => Assert.Contains("Bad (Fixture) threw InvalidOperationException", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_clean_run_reports_no_errors_and_keeps_its_old_fields()
+    {
+        using var game = GameHarness.Create();
+        game.Load("Calm", _ => new GameObject("Fine").AddComponent<Fixture>());
+
+        var (code, report, messages) = Run(game.Context, 2);
+
+        Assert.Equal(0, code);
+        Assert.Equal(0, report.GetProperty("errors").GetInt32());
+        Assert.False(report.GetProperty("interrupted").GetBoolean());
+        foreach (var field in new[] { "scene", "game_seconds", "wall_seconds", "speedup", "money", "frames" })
+        {
+            Assert.True(report.TryGetProperty(field, out _), field);
+        }
+        Assert.Equal("Calm", report.GetProperty("scene").GetString());
+        Assert.Equal(string.Empty, messages);
+    }
+
+    [Fact]
+    public void A_stop_ends_the_run_between_frames_with_the_report_so_far()
+    {
+        using var game = GameHarness.Create();
+        using var stop = new CancellationTokenSource();
+        game.Load("Stopped", _ =>
+        {
+            var fixture = new GameObject("Fine").AddComponent<Fixture>();
+            fixture.Stop = stop;
+            fixture.StopAfterFrames = 90;
+        });
+
+        var (code, report, messages) = Run(game.Context, 3600, stop.Token);
+
+        Assert.Equal(130, code);
+        Assert.True(report.GetProperty("interrupted").GetBoolean());
+        Assert.Equal(90, report.GetProperty("frames").GetInt64());
+        Assert.Equal(1.5, report.GetProperty("game_seconds").GetDouble(), 3);
+        Assert.Equal("farm: stopped after 1.5 of 3600 game seconds", messages.Trim());
+    }
+
+    [Theory]
+    [InlineData(Simulation.LongRunSeconds - 1, 0)]
+    [InlineData(Simulation.LongRunSeconds, 9)]
+    public void A_long_run_tells_its_progress_each_tenth_and_a_short_one_stays_quiet(double seconds, int lines)
+    {
+        using var game = GameHarness.Create();
+        game.Load("Long", _ => new GameObject("Fine").AddComponent<Fixture>());
+
+        var (code, _, messages) = Run(game.Context, seconds);
+
+        Assert.Equal(0, code);
+        var said = messages.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(lines, said.Length);
+        if (lines > 0)
+        {
+            Assert.StartsWith("farm: simulated 10% (60 of 600 game seconds", said[0], StringComparison.Ordinal);
+            Assert.StartsWith("farm: simulated 90% (540 of 600 game seconds", said[^1], StringComparison.Ordinal);
+        }
+    }
+}
