@@ -112,6 +112,8 @@ public sealed class GameHarness : IDisposable
     /// </summary>
     public void Restart()
     {
+        restartedErrors += context.Log.ErrorCount;
+        firstRestartedError ??= Log.Errors.FirstOrDefault();
         context.Dispose();
         var store = openStore is not null && SaveFolder is not null ? openStore(SaveFolder) : CarryOver(context.Store);
         Options = new GameOptions { Seed = Options.Seed, Store = store, LogSink = new MemoryLogSink(), DataFolder = SaveFolder, DeveloperMode = Options.DeveloperMode };
@@ -121,12 +123,27 @@ public sealed class GameHarness : IDisposable
         Log = (MemoryLogSink)Options.LogSink!;
     }
 
+    /// <summary>
+    /// Set by a test that provokes errors on purpose; otherwise a game that logged an error fails its
+    /// test when the harness is disposed, since the loop carries on past an exception and a test would pass.
+    /// </summary>
+    public bool ErrorsExpected { get; set; }
+
     public void Dispose()
     {
+        var errors = context.Log.ErrorCount + restartedErrors;
+        var first = firstRestartedError ?? Log.Errors.FirstOrDefault();
         context.Dispose();
         GameContext.Restore(previous);
         temp?.Dispose();
+        if (errors > 0 && !ErrorsExpected)
+        {
+            throw new InvalidOperationException($"The game logged {errors} error(s); the first: {first}");
+        }
     }
+
+    private int restartedErrors;
+    private string? firstRestartedError;
 
     // An in-memory store outlives a restart: the same object is handed to the next game.
     private static IKeyValueStore CarryOver(IKeyValueStore store) => store;

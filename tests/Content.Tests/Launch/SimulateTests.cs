@@ -45,6 +45,7 @@ public sealed class SimulateTests
     public void An_exception_caught_by_the_loop_fails_the_run_and_is_counted_in_the_report()
     {
         using var game = GameHarness.Create();
+        game.ErrorsExpected = true;
         game.Load("Broken", _ => new GameObject("Bad").AddComponent<Fixture>().Throws = true);
 
         var (code, report, messages) = Run(game.Context, 1);

@@ -117,6 +117,7 @@ public class RepeatAfterDelayTests
     public void A_throwing_action_is_logged_and_other_timers_go_on()
     {
         using var game = new TestGame();
+        game.Harness.ErrorsExpected = true;
         var timed = MakeTimed(game);
         var calls = 0;
         timed.RepeatAfterDelay(0.1f, 0, () => throw new InvalidOperationException("boom"));
