@@ -65,14 +65,14 @@ public sealed class DataManager : BaseFuncManager
         {
             return GameDataInit();
         }
-        if (GameDataJson.TryRead(text, out var loaded))
+        // What can be read is kept, member by member; the text as found is set aside for whoever mends it.
+        if (!GameDataJson.Read(text, out var loaded))
         {
-            gameData = loaded;
-            return loaded;
+            Store.SetString(BrokenDataKey, text);
+            GameContext.Current.Log.Warning($"The saved game record could not be read in full; it was kept under \"{BrokenDataKey}\" and what could not be read starts fresh.");
         }
-        Store.SetString(BrokenDataKey, text);
-        GameContext.Current.Log.Warning($"The saved game record could not be read; it was kept under \"{BrokenDataKey}\" and a fresh record is used.");
-        return GameDataInit();
+        gameData = loaded;
+        return loaded;
     }
 
     /// <summary>Makes a fresh record current without writing it.</summary>

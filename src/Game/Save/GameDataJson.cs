@@ -51,10 +51,14 @@ public static class GameDataJson
     }
 
     /// <summary>
-    /// Reads a record, matching members by name; members that are missing keep their fresh values.
-    /// False when the text is not JSON or a member has the wrong kind of value.
+    /// Reads a record member by member, matching them by name: a member that is missing keeps its fresh
+    /// value, and so does one whose value cannot be taken for its type, while every other member is read.
+    /// A whole number given in another form (80.0 for an integer) is read as that number, and a fraction
+    /// in an integer member keeps its whole part, so the player's coins survive a record someone edited.
+    /// False when any of the text was not a record in its written form; <paramref name="data"/> then
+    /// holds what could be read.
     /// </summary>
-    public static bool TryRead(string text, out GameData data)
+    public static bool Read(string text, out GameData data)
     {
         data = new GameData();
         try
@@ -65,7 +69,8 @@ public static class GameDataJson
             {
                 return false;
             }
-            return ReadPlayer(root, data.player) && ReadMilkMarket(root, data.milkMarket);
+            var whole = ReadPlayer(root, data.player);
+            return ReadMilkMarket(root, data.milkMarket) && whole;
         }
         catch (JsonException)
         {
@@ -73,23 +78,28 @@ public static class GameDataJson
         }
     }
 
+    // Every member is read even after one fails, so one bad value costs only itself.
     private static bool ReadPlayer(JsonElement root, Player player)
     {
         if (!Member(root, "player", out var element))
         {
             return true;
         }
-        return element.ValueKind == JsonValueKind.Object
-            && Int(element, "Money", ref player.Money)
-            && Int(element, "OwnMoney", ref player.OwnMoney)
-            && Decimal(element, "MaxHeight", ref player.MaxHeight)
-            && Int(element, "MaxCarryLayer", ref player.MaxCarryLayer)
-            && Int(element, "GameState", ref player.GameState)
-            && Decimal(element, "Speed", ref player.Speed)
-            && Decimal(element, "RunSpeed", ref player.RunSpeed)
-            && Int(element, "Capacity", ref player.Capacity)
-            && Decimal(element, "WheelScale", ref player.WheelScale)
-            && Decimal(element, "CutterRadius", ref player.CutterRadius);
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        var whole = Int(element, "Money", ref player.Money);
+        whole &= Int(element, "OwnMoney", ref player.OwnMoney);
+        whole &= Decimal(element, "MaxHeight", ref player.MaxHeight);
+        whole &= Int(element, "MaxCarryLayer", ref player.MaxCarryLayer);
+        whole &= Int(element, "GameState", ref player.GameState);
+        whole &= Decimal(element, "Speed", ref player.Speed);
+        whole &= Decimal(element, "RunSpeed", ref player.RunSpeed);
+        whole &= Int(element, "Capacity", ref player.Capacity);
+        whole &= Decimal(element, "WheelScale", ref player.WheelScale);
+        whole &= Decimal(element, "CutterRadius", ref player.CutterRadius);
+        return whole;
     }
 
     private static bool ReadMilkMarket(JsonElement root, MilkMarket market)
@@ -98,9 +108,13 @@ public static class GameDataJson
         {
             return true;
         }
-        return element.ValueKind == JsonValueKind.Object
-            && Decimal(element, "Speed", ref market.Speed)
-            && Int(element, "Capacity", ref market.Capacity);
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        var whole = Decimal(element, "Speed", ref market.Speed);
+        whole &= Int(element, "Capacity", ref market.Capacity);
+        return whole;
     }
 
     // A member given as null counts as missing.
@@ -113,10 +127,18 @@ public static class GameDataJson
         {
             return true;
         }
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var read))
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+        if (element.TryGetInt32(out var read))
         {
             value = read;
             return true;
+        }
+        if (element.TryGetDecimal(out var number) && number >= int.MinValue && number <= int.MaxValue)
+        {
+            value = (int)decimal.Truncate(number);
         }
         return false;
     }

@@ -231,6 +231,26 @@ public class DataManagerTests
         Assert.Equal(broken, game.Store.GetString(DataManager.BrokenDataKey, ""));
     }
 
+    [Fact]
+    public void One_member_of_the_wrong_kind_keeps_the_rest_of_the_record_and_sets_the_text_aside_once()
+    {
+        using var game = new TestGame();
+        const string edited = "{\"player\":{\"Money\":120.0,\"OwnMoney\":\"12\",\"MaxCarryLayer\":12,\"RunSpeed\":3.5},\"milkMarket\":{\"Capacity\":60}}";
+        game.Store.SetString("Data", edited);
+        LoadPart(game);
+        game.Step();
+
+        var player = DataManager.gameData.player;
+        Assert.Equal(120, player.Money);
+        Assert.Equal(0, player.OwnMoney);
+        Assert.Equal(12, player.MaxCarryLayer);
+        Assert.Equal(3.5m, player.RunSpeed);
+        Assert.Equal(60, DataManager.gameData.milkMarket.Capacity);
+        Assert.Equal(edited, game.Store.GetString(DataManager.BrokenDataKey, ""));
+        Assert.Single(game.Log.Warnings);
+        Assert.Empty(game.Log.Errors);
+    }
+
     /// <summary>What the fake wipe chord reports for the game it is asked in.</summary>
     [Theory]
     [InlineData(false, false, false)]
