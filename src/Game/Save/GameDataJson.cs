@@ -20,7 +20,30 @@ public static class GameDataJson
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
 
-    public static string Write(GameData data)
+    [ThreadStatic]
+    private static char[]? chars;
+
+    private static readonly JsonEncodedText PlayerName = JsonEncodedText.Encode("player");
+    private static readonly JsonEncodedText MilkMarketName = JsonEncodedText.Encode("milkMarket");
+    private static readonly JsonEncodedText MoneyName = JsonEncodedText.Encode("Money");
+    private static readonly JsonEncodedText OwnMoneyName = JsonEncodedText.Encode("OwnMoney");
+    private static readonly JsonEncodedText MaxHeightName = JsonEncodedText.Encode("MaxHeight");
+    private static readonly JsonEncodedText MaxCarryLayerName = JsonEncodedText.Encode("MaxCarryLayer");
+    private static readonly JsonEncodedText GameStateName = JsonEncodedText.Encode("GameState");
+    private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("Speed");
+    private static readonly JsonEncodedText RunSpeedName = JsonEncodedText.Encode("RunSpeed");
+    private static readonly JsonEncodedText CapacityName = JsonEncodedText.Encode("Capacity");
+    private static readonly JsonEncodedText WheelScaleName = JsonEncodedText.Encode("WheelScale");
+    private static readonly JsonEncodedText CutterRadiusName = JsonEncodedText.Encode("CutterRadius");
+
+    /// <summary>The record's stored text as a new string.</summary>
+    public static string Write(GameData data) => new(WriteText(data));
+
+    /// <summary>
+    /// The record's stored text in a buffer kept for the next call, valid until then; writing it this way
+    /// every frame makes no garbage.
+    /// </summary>
+    public static ReadOnlySpan<char> WriteText(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var buffer = GameDataJson.buffer ??= new ArrayBufferWriter<byte>(256);
@@ -28,26 +51,34 @@ public static class GameDataJson
         var writer = GameDataJson.writer ??= new Utf8JsonWriter(buffer, WriterOptions);
         writer.Reset(buffer);
         writer.WriteStartObject();
-        writer.WriteStartObject("player");
+        writer.WriteStartObject(PlayerName);
         var player = data.player;
-        writer.WriteNumber("Money", player.Money);
-        writer.WriteNumber("OwnMoney", player.OwnMoney);
-        writer.WriteNumber("MaxHeight", player.MaxHeight);
-        writer.WriteNumber("MaxCarryLayer", player.MaxCarryLayer);
-        writer.WriteNumber("GameState", player.GameState);
-        writer.WriteNumber("Speed", player.Speed);
-        writer.WriteNumber("RunSpeed", player.RunSpeed);
-        writer.WriteNumber("Capacity", player.Capacity);
-        writer.WriteNumber("WheelScale", player.WheelScale);
-        writer.WriteNumber("CutterRadius", player.CutterRadius);
+        writer.WriteNumber(MoneyName, player.Money);
+        writer.WriteNumber(OwnMoneyName, player.OwnMoney);
+        writer.WriteNumber(MaxHeightName, player.MaxHeight);
+        writer.WriteNumber(MaxCarryLayerName, player.MaxCarryLayer);
+        writer.WriteNumber(GameStateName, player.GameState);
+        writer.WriteNumber(SpeedName, player.Speed);
+        writer.WriteNumber(RunSpeedName, player.RunSpeed);
+        writer.WriteNumber(CapacityName, player.Capacity);
+        writer.WriteNumber(WheelScaleName, player.WheelScale);
+        writer.WriteNumber(CutterRadiusName, player.CutterRadius);
         writer.WriteEndObject();
-        writer.WriteStartObject("milkMarket");
-        writer.WriteNumber("Speed", data.milkMarket.Speed);
-        writer.WriteNumber("Capacity", data.milkMarket.Capacity);
+        writer.WriteStartObject(MilkMarketName);
+        writer.WriteNumber(SpeedName, data.milkMarket.Speed);
+        writer.WriteNumber(CapacityName, data.milkMarket.Capacity);
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var bytes = buffer.WrittenSpan;
+        var text = chars;
+        var needed = Encoding.UTF8.GetMaxCharCount(bytes.Length);
+        if (text is null || text.Length < needed)
+        {
+            text = chars = new char[Math.Max(needed, 512)];
+        }
+        var length = Encoding.UTF8.GetChars(bytes, text);
+        return text.AsSpan(0, length);
     }
 
     /// <summary>
