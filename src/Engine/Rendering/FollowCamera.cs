@@ -37,6 +37,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Near clip given to the camera while following; negative values keep objects behind the eye drawn.</summary>
     public float NearClip { get; set; } = 0.3f;
 
+    /// <summary>Whether the camera has been put in view of the target at least once.</summary>
+    public bool Placed { get; private set; }
+
     /// <summary>The camera's turn for the current tilt and yaw.</summary>
     public Quaternion ViewRotation => MathUtil.FromEuler(Tilt, Yaw, 0f);
 
@@ -66,6 +69,7 @@ public sealed class FollowCamera : Behaviour
         if (Target is not null)
         {
             camera.Transform.SetPositionAndRotation(DesiredPosition, ViewRotation);
+            Placed = true;
         }
     }
 

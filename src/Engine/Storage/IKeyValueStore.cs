@@ -21,6 +21,9 @@ public interface IKeyValueStore : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>Stores text given as characters; a store may keep them without making a string until read.</summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     void DeleteKey(string key);
 
     /// <summary>Deletes every key of the store.</summary>

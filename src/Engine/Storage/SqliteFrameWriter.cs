@@ -90,13 +90,16 @@ internal sealed class SqliteFrameWriter : IDisposable
             ? raw.sqlite3_bind_double(upsert, upsertFloat, value.Float)
             : raw.sqlite3_bind_null(upsert, upsertFloat));
         Check(value.Kind == StoreValueKind.String
-            ? BindText(upsert, upsertString, value.String!)
+            ? BindText(upsert, upsertString, value.Text)
             : raw.sqlite3_bind_null(upsert, upsertString));
         Run(upsert);
     }
 
     private static int BindText(sqlite3_stmt statement, int index, string text) =>
         raw.sqlite3_bind_text16(statement, index, text.AsSpan());
+
+    private static int BindText(sqlite3_stmt statement, int index, ReadOnlySpan<char> text) =>
+        raw.sqlite3_bind_text16(statement, index, text);
 
     private void Run(sqlite3_stmt statement)
     {

@@ -67,8 +67,17 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     public float GetFloat(string key, float defaultValue) =>
         values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.Float ? v.Float : defaultValue;
 
-    public string GetString(string key, string defaultValue) =>
-        values.TryGetValue(key, out var v) && v.Kind == StoreValueKind.String ? v.String! : defaultValue;
+    public string GetString(string key, string defaultValue)
+    {
+        if (!values.TryGetValue(key, out var v) || v.Kind != StoreValueKind.String)
+            return defaultValue;
+        if (v.String is { } text)
+            return text;
+        // Text written as characters gets its string on first read; the buffer stays for the next rewrite.
+        var made = new string(v.Text);
+        values[key] = v.WithString(made);
+        return made;
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -80,6 +89,21 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(value);
         Set(key, StoreValue.OfString(value));
+    }
+
+    /// <summary>
+    /// Stores text given as characters; rewriting the key later reuses its buffer, so text that changes
+    /// every frame (the game record) allocates nothing.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        values.TryGetValue(key, out var old);
+        if (old.IsText(value))
+            return;
+        values[key] = StoreValue.OfChars(value, old);
+        changed.Add(key);
     }
 
     public void DeleteKey(string key)

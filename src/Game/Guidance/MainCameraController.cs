@@ -40,20 +40,17 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
 
     private static Vector3 PlayerPosition => MoveController.Instance.Transform.Position;
 
+    private readonly Queue<TourRequest> waiting = new();
+    private Action? followPlay;
+    private Action? endTour;
+    private Vector3 tourPoint;
+    private bool touring;
+
+    /// <summary>Whether a tour is under way; tours asked for meanwhile wait their turn.</summary>
+    public bool IsTouring => touring;
+
     /// <summary>Tours to <paramref name="point"/> and back; the player stands while the camera is away.</summary>
-    public void Follow(Vector3 point)
-    {
-        var start = PlayerPosition;
-        costTime = Vector3.Distance(start, point) / speed;
-        if (followCamera is not null)
-        {
-            followCamera.Enabled = false;
-        }
-        var move = MoveController.Instance;
-        move.joystick.IsMoveCamera = true;
-        move.StopMove();
-        PlayTour(point, point - start);
-    }
+    public void Follow(Vector3 point) => Ask(new TourRequest(point, null));
 
     /// <summary>Tours to the next tutorial target and back, counting it as seen; the player may walk on meanwhile.</summary>
     public void FollowNext()
@@ -62,18 +59,13 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
         {
             return;
         }
-        var start = PlayerPosition;
-        var target = targets[0].Position;
-        costTime = Vector3.Distance(start, target) / speed;
-        if (followCamera is not null)
-        {
-            followCamera.Enabled = false;
-        }
+        // The target is taken off at once, so whoever reads the list next sees the one after it.
+        var target = targets[0];
         targets.RemoveAt(0);
         var store = GameObject.Context.Store;
         var key = TargetKey;
         store.SetInt(key, store.GetInt(key, 0) + 1);
-        PlayTour(target, target - start);
+        Ask(new TourRequest(default, target));
     }
 
     protected override void Start()
@@ -90,31 +82,70 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
         }
     }
 
-    // Out by the offset that shows the point as the camera showed the player, a pause, then back.
-    private void PlayTour(Vector3 point, Vector3 offset)
+    // Two tours at once would drive the camera with two tweens, so a tour asked for during another waits for it.
+    private void Ask(TourRequest request)
     {
+        if (touring)
+        {
+            waiting.Enqueue(request);
+            return;
+        }
+        // A tour asked for before the follow camera first ran would start from wherever the scene left the camera.
+        if (followCamera is { Placed: false })
+        {
+            followCamera.SnapToTarget();
+        }
+        Begin(request);
+    }
+
+    private void Begin(TourRequest request)
+    {
+        touring = true;
+        var start = PlayerPosition;
+        var point = request.target?.Position ?? request.point;
+        costTime = Vector3.Distance(start, point) / speed;
+        if (followCamera is not null)
+        {
+            followCamera.Enabled = false;
+        }
+        if (request.target is null)
+        {
+            var move = MoveController.Instance;
+            move.joystick.IsMoveCamera = true;
+            move.StopMove();
+        }
+        tourPoint = point;
+        // Out by the offset that shows the point as the camera showed the player, a pause, then back.
         var view = Transform;
         Tween.Sequence()
-            .Then(Tween.Move(view, view.Position + offset, costTime).WithEase(Ease.Linear))
+            .Then(Tween.Move(view, view.Position + (point - start), costTime).WithEase(Ease.Linear))
             .ThenWait(PauseSeconds)
-            .ThenCall(() => FollowPlay(point));
+            .ThenCall(followPlay ??= FollowPlay);
     }
 
     // The way back is measured from where the player stands now, which may differ from the start of the tour.
-    private void FollowPlay(Vector3 point)
+    private void FollowPlay()
     {
         var view = Transform;
-        var back = view.Position - (point - PlayerPosition);
-        Tween.Move(view, back, costTime).WithEase(Ease.Linear).WhenDone(EndTour);
+        var back = view.Position - (tourPoint - PlayerPosition);
+        Tween.Move(view, back, costTime).WithEase(Ease.Linear).WhenDone(endTour ??= EndTour);
     }
 
-    // The end of the return leg: the follow camera takes over again and a held joystick walks on at once.
+    // The end of the return leg: the next waiting tour sets off from here, else the follow camera takes over
+    // again; either way a held joystick walks on at once unless the next tour stops the player again.
     private void EndTour()
     {
-        if (followCamera is not null)
+        touring = false;
+        var next = waiting.Count > 0 ? waiting.Dequeue() : (TourRequest?)null;
+        if (next is null && followCamera is not null)
         {
             followCamera.OrthographicSize = FollowSize;
             followCamera.Enabled = true;
+        }
+        if (next is { target: null })
+        {
+            Begin(next.Value);
+            return;
         }
         var move = MoveController.Instance;
         move.joystick.IsMoveCamera = false;
@@ -122,5 +153,12 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
         {
             move.PlayerMove();
         }
+        if (next is { } tour)
+        {
+            Begin(tour);
+        }
     }
+
+    /// <summary>A tour to a point (the player stands), or to a tutorial target (the player walks on).</summary>
+    private readonly record struct TourRequest(Vector3 point, Transform? target);
 }

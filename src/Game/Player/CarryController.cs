@@ -60,7 +60,7 @@ public sealed class CarryController : SingletonManager<CarryController>, ICarryS
     public Vector3 GetFeedPos(float height, string tag)
     {
         var position = stack.AddFeed(startPos, height, tag, out var n, out var opened);
-        if (!opened && n >= 4 && carryLayers.Count >= MaxLayers)
+        if (!opened && n >= CarryStack.FeedGoodsToFill && carryLayers.Count >= MaxLayers)
         {
             BecomeFull(hideTool: true);
         }
@@ -134,10 +134,11 @@ public sealed class CarryController : SingletonManager<CarryController>, ICarryS
         }
     }
 
-    // A take that leaves the stack at capacity keeps it Full, or a zone of another tag would let the back take more.
+    // The state is worked out again after every take: a stack still at capacity stays Full, or a zone of
+    // another tag would let the back take more, while one good off a top feed layer of four makes room.
     private Transform? AfterTake(Transform? taken)
     {
-        if (GameState.goodsState == GoodsState.Full && carryLayers.Count >= MaxLayers)
+        if (GameState.goodsState == GoodsState.Full && stack.IsAtCapacity(MaxLayers))
         {
             SetFullTip(true);
             return taken;

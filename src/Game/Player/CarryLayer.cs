@@ -14,4 +14,7 @@ public sealed class CarryLayer
 
     /// <summary>The scene tag of the goods in the layer.</summary>
     public string tag = string.Empty;
+
+    /// <summary>The layer holds feed goods side by side; a single good's layer holds that good alone.</summary>
+    public bool IsFeed;
 }

@@ -29,6 +29,9 @@ public sealed class CarryStack(int feedPerLayer)
     /// <summary>Feed goods in one layer of the player's stack.</summary>
     public const int PlayerFeedPerLayer = 12;
 
+    /// <summary>Goods a feed layer at the capacity's last layer needs before the stack counts as full.</summary>
+    public const int FeedGoodsToFill = 4;
+
     /// <summary>Feed goods in one layer of a worker's or the helper's stack.</summary>
     public const int WorkerFeedPerLayer = 16;
 
@@ -63,7 +66,7 @@ public sealed class CarryStack(int feedPerLayer)
     public Vector3 AddSingle(Transform? startPos, float height, string tag)
     {
         var anchor = startPos?.LocalPosition ?? Vector3.Zero;
-        Open(height, tag);
+        Open(height, tag, feed: false);
         return new Vector3(anchor.X, anchor.Y + Height - height, anchor.Z);
     }
 
@@ -77,7 +80,7 @@ public sealed class CarryStack(int feedPerLayer)
         var top = Top;
         if (top is null || !string.Equals(top.tag, tag, StringComparison.Ordinal) || top.Count >= FeedPerLayer)
         {
-            Open(height, tag);
+            Open(height, tag, feed: true);
             n = 1;
             opened = true;
         }
@@ -89,6 +92,26 @@ public sealed class CarryStack(int feedPerLayer)
         }
         var slot = FeedSlot(n);
         return new Vector3(slot.X, sy + Height - height, slot.Y);
+    }
+
+    /// <summary>
+    /// Whether the stack is at its capacity of <paramref name="maxLayers"/> layers, by the same rule the
+    /// placements use: more layers than that (goods that were still flying in have landed), or exactly that
+    /// many with a single good on top or a top feed layer of at least four goods.
+    /// </summary>
+    public bool IsAtCapacity(int maxLayers)
+    {
+        var count = carryLayers.Count;
+        if (count > maxLayers)
+        {
+            return true;
+        }
+        if (count < maxLayers || count == 0)
+        {
+            return false;
+        }
+        var top = carryLayers[^1];
+        return !top.IsFeed || top.Count >= FeedGoodsToFill;
     }
 
     /// <summary>The local x and z of feed good number <paramref name="n"/>: two across, two rows behind the back.</summary>
@@ -224,9 +247,9 @@ public sealed class CarryStack(int feedPerLayer)
         return best;
     }
 
-    private void Open(float height, string tag)
+    private void Open(float height, string tag, bool feed)
     {
-        carryLayers.Add(new CarryLayer { Layer = currentLayer, Count = 1, Height = height, tag = tag });
+        carryLayers.Add(new CarryLayer { Layer = currentLayer, Count = 1, Height = height, tag = tag, IsFeed = feed });
         currentLayer++;
     }
 

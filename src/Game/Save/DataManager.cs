@@ -51,29 +51,49 @@ public sealed class DataManager : BaseFuncManager
 
     private static IKeyValueStore Store => GameContext.Current.Store;
 
-    /// <summary>With a record: writes it and makes it current. With none: loads the stored one, or a fresh one.</summary>
+    /// <summary>
+    /// With a record: makes it current and has it written. Inside a frame the text is written once, as the
+    /// frame ends and before its commit, however often the record changed in that frame: a pad pays every
+    /// fixed step, and the money and what it bought still land in one commit. Outside a frame (loading,
+    /// quitting) it is written at once. With none: loads the stored one, or a fresh one.
+    /// </summary>
     public static GameData UpdateData(GameData? data)
     {
+        var holder = Holder;
         if (data is not null)
         {
-            Store.SetString(NameCode.PreData, GameDataJson.Write(data));
             gameData = data;
+            var context = GameContext.Current;
+            if (context.Loop.InFrame)
+            {
+                holder.Defer(context);
+            }
+            else
+            {
+                holder.recordPending = true;
+                holder.WriteRecord();
+            }
             return data;
         }
+        // A load reads the text back, so a write still waiting for the frame's end goes first.
+        holder.WriteRecord();
         var text = Store.GetString(NameCode.PreData, string.Empty);
         if (text.Length == 0 || text == "{}")
         {
             return GameDataInit();
         }
-        if (GameDataJson.TryRead(text, out var loaded))
+        // What can be read is kept, member by member; the text as found is set aside for whoever mends it.
+        if (!GameDataJson.Read(text, out var loaded))
         {
-            gameData = loaded;
-            return loaded;
+            Store.SetString(BrokenDataKey, text);
+            GameContext.Current.Log.Warning($"The saved game record could not be read in full; it was kept under \"{BrokenDataKey}\" and what could not be read starts fresh.");
         }
-        Store.SetString(BrokenDataKey, text);
-        GameContext.Current.Log.Warning($"The saved game record could not be read; it was kept under \"{BrokenDataKey}\" and a fresh record is used.");
-        return GameDataInit();
+        gameData = loaded;
+        return loaded;
     }
+
+    /// <summary>Writes the current record's text now if it changed since it was last written.</summary>
+    public static void SaveRecord() => Holder.WriteRecord();
 
     /// <summary>Makes a fresh record current without writing it.</summary>
     public static GameData GameDataInit()
@@ -178,6 +198,8 @@ public sealed class DataManager : BaseFuncManager
         }
         context.Log.Warning("DeleteAll:------------------------------------");
         context.Store.DeleteAll();
+        // A record written earlier in this frame was written before the wipe, so it must not come back after it.
+        Holder.recordPending = false;
         // The scene still shows the old money and unlocks, so it is loaded again at the frame's end; the
         // scene being left writes its counts and costs back as it goes, so the new store wipes once more.
         Holder.wipeOnWake = true;
@@ -196,5 +218,31 @@ public sealed class DataManager : BaseFuncManager
         public string? keyScene;
         public bool wipeOnWake;
         public readonly Dictionary<string, string> sceneKeys = new(StringComparer.Ordinal);
+
+        /// <summary>The record changed since its text was last written.</summary>
+        public bool recordPending;
+
+        private Action? writeAtFrameEnd;
+
+        public void Defer(GameContext context)
+        {
+            recordPending = true;
+            if (writeAtFrameEnd is null)
+            {
+                writeAtFrameEnd = WriteRecord;
+                context.Loop.FrameEnding += writeAtFrameEnd;
+            }
+        }
+
+        // The text goes into the store's own buffer for the key, so a record written every frame makes no garbage.
+        public void WriteRecord()
+        {
+            if (!recordPending || gameData is null)
+            {
+                return;
+            }
+            recordPending = false;
+            GameContext.Current.Store.SetString(NameCode.PreData, GameDataJson.WriteText(gameData));
+        }
     }
 }

@@ -20,7 +20,30 @@ public static class GameDataJson
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
 
-    public static string Write(GameData data)
+    [ThreadStatic]
+    private static char[]? chars;
+
+    private static readonly JsonEncodedText PlayerName = JsonEncodedText.Encode("player");
+    private static readonly JsonEncodedText MilkMarketName = JsonEncodedText.Encode("milkMarket");
+    private static readonly JsonEncodedText MoneyName = JsonEncodedText.Encode("Money");
+    private static readonly JsonEncodedText OwnMoneyName = JsonEncodedText.Encode("OwnMoney");
+    private static readonly JsonEncodedText MaxHeightName = JsonEncodedText.Encode("MaxHeight");
+    private static readonly JsonEncodedText MaxCarryLayerName = JsonEncodedText.Encode("MaxCarryLayer");
+    private static readonly JsonEncodedText GameStateName = JsonEncodedText.Encode("GameState");
+    private static readonly JsonEncodedText SpeedName = JsonEncodedText.Encode("Speed");
+    private static readonly JsonEncodedText RunSpeedName = JsonEncodedText.Encode("RunSpeed");
+    private static readonly JsonEncodedText CapacityName = JsonEncodedText.Encode("Capacity");
+    private static readonly JsonEncodedText WheelScaleName = JsonEncodedText.Encode("WheelScale");
+    private static readonly JsonEncodedText CutterRadiusName = JsonEncodedText.Encode("CutterRadius");
+
+    /// <summary>The record's stored text as a new string.</summary>
+    public static string Write(GameData data) => new(WriteText(data));
+
+    /// <summary>
+    /// The record's stored text in a buffer kept for the next call, valid until then; writing it this way
+    /// every frame makes no garbage.
+    /// </summary>
+    public static ReadOnlySpan<char> WriteText(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var buffer = GameDataJson.buffer ??= new ArrayBufferWriter<byte>(256);
@@ -28,33 +51,45 @@ public static class GameDataJson
         var writer = GameDataJson.writer ??= new Utf8JsonWriter(buffer, WriterOptions);
         writer.Reset(buffer);
         writer.WriteStartObject();
-        writer.WriteStartObject("player");
+        writer.WriteStartObject(PlayerName);
         var player = data.player;
-        writer.WriteNumber("Money", player.Money);
-        writer.WriteNumber("OwnMoney", player.OwnMoney);
-        writer.WriteNumber("MaxHeight", player.MaxHeight);
-        writer.WriteNumber("MaxCarryLayer", player.MaxCarryLayer);
-        writer.WriteNumber("GameState", player.GameState);
-        writer.WriteNumber("Speed", player.Speed);
-        writer.WriteNumber("RunSpeed", player.RunSpeed);
-        writer.WriteNumber("Capacity", player.Capacity);
-        writer.WriteNumber("WheelScale", player.WheelScale);
-        writer.WriteNumber("CutterRadius", player.CutterRadius);
+        writer.WriteNumber(MoneyName, player.Money);
+        writer.WriteNumber(OwnMoneyName, player.OwnMoney);
+        writer.WriteNumber(MaxHeightName, player.MaxHeight);
+        writer.WriteNumber(MaxCarryLayerName, player.MaxCarryLayer);
+        writer.WriteNumber(GameStateName, player.GameState);
+        writer.WriteNumber(SpeedName, player.Speed);
+        writer.WriteNumber(RunSpeedName, player.RunSpeed);
+        writer.WriteNumber(CapacityName, player.Capacity);
+        writer.WriteNumber(WheelScaleName, player.WheelScale);
+        writer.WriteNumber(CutterRadiusName, player.CutterRadius);
         writer.WriteEndObject();
-        writer.WriteStartObject("milkMarket");
-        writer.WriteNumber("Speed", data.milkMarket.Speed);
-        writer.WriteNumber("Capacity", data.milkMarket.Capacity);
+        writer.WriteStartObject(MilkMarketName);
+        writer.WriteNumber(SpeedName, data.milkMarket.Speed);
+        writer.WriteNumber(CapacityName, data.milkMarket.Capacity);
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var bytes = buffer.WrittenSpan;
+        var text = chars;
+        var needed = Encoding.UTF8.GetMaxCharCount(bytes.Length);
+        if (text is null || text.Length < needed)
+        {
+            text = chars = new char[Math.Max(needed, 512)];
+        }
+        var length = Encoding.UTF8.GetChars(bytes, text);
+        return text.AsSpan(0, length);
     }
 
     /// <summary>
-    /// Reads a record, matching members by name; members that are missing keep their fresh values.
-    /// False when the text is not JSON or a member has the wrong kind of value.
+    /// Reads a record member by member, matching them by name: a member that is missing keeps its fresh
+    /// value, and so does one whose value cannot be taken for its type, while every other member is read.
+    /// A whole number given in another form (80.0 for an integer) is read as that number, and a fraction
+    /// in an integer member keeps its whole part, so the player's coins survive a record someone edited.
+    /// False when any of the text was not a record in its written form; <paramref name="data"/> then
+    /// holds what could be read.
     /// </summary>
-    public static bool TryRead(string text, out GameData data)
+    public static bool Read(string text, out GameData data)
     {
         data = new GameData();
         try
@@ -65,7 +100,8 @@ public static class GameDataJson
             {
                 return false;
             }
-            return ReadPlayer(root, data.player) && ReadMilkMarket(root, data.milkMarket);
+            var whole = ReadPlayer(root, data.player);
+            return ReadMilkMarket(root, data.milkMarket) && whole;
         }
         catch (JsonException)
         {
@@ -73,23 +109,28 @@ public static class GameDataJson
         }
     }
 
+    // Every member is read even after one fails, so one bad value costs only itself.
     private static bool ReadPlayer(JsonElement root, Player player)
     {
         if (!Member(root, "player", out var element))
         {
             return true;
         }
-        return element.ValueKind == JsonValueKind.Object
-            && Int(element, "Money", ref player.Money)
-            && Int(element, "OwnMoney", ref player.OwnMoney)
-            && Decimal(element, "MaxHeight", ref player.MaxHeight)
-            && Int(element, "MaxCarryLayer", ref player.MaxCarryLayer)
-            && Int(element, "GameState", ref player.GameState)
-            && Decimal(element, "Speed", ref player.Speed)
-            && Decimal(element, "RunSpeed", ref player.RunSpeed)
-            && Int(element, "Capacity", ref player.Capacity)
-            && Decimal(element, "WheelScale", ref player.WheelScale)
-            && Decimal(element, "CutterRadius", ref player.CutterRadius);
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        var whole = Int(element, "Money", ref player.Money);
+        whole &= Int(element, "OwnMoney", ref player.OwnMoney);
+        whole &= Decimal(element, "MaxHeight", ref player.MaxHeight);
+        whole &= Int(element, "MaxCarryLayer", ref player.MaxCarryLayer);
+        whole &= Int(element, "GameState", ref player.GameState);
+        whole &= Decimal(element, "Speed", ref player.Speed);
+        whole &= Decimal(element, "RunSpeed", ref player.RunSpeed);
+        whole &= Int(element, "Capacity", ref player.Capacity);
+        whole &= Decimal(element, "WheelScale", ref player.WheelScale);
+        whole &= Decimal(element, "CutterRadius", ref player.CutterRadius);
+        return whole;
     }
 
     private static bool ReadMilkMarket(JsonElement root, MilkMarket market)
@@ -98,9 +139,13 @@ public static class GameDataJson
         {
             return true;
         }
-        return element.ValueKind == JsonValueKind.Object
-            && Decimal(element, "Speed", ref market.Speed)
-            && Int(element, "Capacity", ref market.Capacity);
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+        var whole = Decimal(element, "Speed", ref market.Speed);
+        whole &= Int(element, "Capacity", ref market.Capacity);
+        return whole;
     }
 
     // A member given as null counts as missing.
@@ -113,10 +158,18 @@ public static class GameDataJson
         {
             return true;
         }
-        if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out var read))
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+        if (element.TryGetInt32(out var read))
         {
             value = read;
             return true;
+        }
+        if (element.TryGetDecimal(out var number) && number >= int.MinValue && number <= int.MaxValue)
+        {
+            value = (int)decimal.Truncate(number);
         }
         return false;
     }

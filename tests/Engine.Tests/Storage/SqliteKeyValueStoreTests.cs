@@ -38,6 +38,22 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Text_written_as_characters_reads_back_and_survives_a_reopen_after_shorter_and_longer_rewrites()
+    {
+        var store = Open();
+        store.SetString("Data", "{\"Money\":1000}".AsSpan());
+        Assert.Equal("{\"Money\":1000}", store.GetString("Data", ""));
+        store.SetString("Data", "{\"Money\":9}".AsSpan());
+        Assert.Equal("{\"Money\":9}", store.GetString("Data", ""));
+        store.Commit();
+        store.SetString("Data", "{\"Money\":123456789012345}".AsSpan());
+
+        using var reopened = Reopen(store);
+
+        Assert.Equal("{\"Money\":123456789012345}", reopened.GetString("Data", ""));
+    }
+
+    [Fact]
     public void Values_survive_close_and_reopen_with_their_exact_value()
     {
         var store = Open();

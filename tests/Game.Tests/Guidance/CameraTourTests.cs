@@ -1,5 +1,7 @@
 using System.Numerics;
+using Farm.Engine.Core;
 using Farm.Game.Foundation;
+using Farm.Game.Guidance;
 using Farm.Game.Tests.Fixtures;
 using Farm.TestKit;
 
@@ -87,5 +89,69 @@ public class CameraTourTests
         scene.CameraTour.FollowNext();
         Assert.Equal(2, game.Store.GetInt("CameraTargetPart_1", 0));
         Assert.Empty(scene.CameraTour.targets);
+    }
+
+    [Fact]
+    public void Two_tours_asked_for_in_one_step_play_one_after_the_other()
+    {
+        using var game = GameHarness.Create();
+        var scene = FieldScene.Load(game);
+        game.Frames(30);
+        var view = scene.Camera.Transform;
+        var start = view.Position;
+        var player = scene.Player.Transform.Position;
+        var first = new Vector3(13f, 0f, 0f);
+        var second = new Vector3(0f, 0f, 6.5f);
+
+        // As a step that tours on leaving hands over to one that tours on entering.
+        scene.CameraTour.Follow(player + first);
+        scene.CameraTour.Follow(player + second);
+
+        game.Seconds(10);
+        Near(start + first, view.Position);
+        game.Seconds(5.5);
+        Near(start + (first * 0.5f), view.Position);
+        game.Seconds(5.1);
+        Assert.False(scene.Follow.Enabled);
+        Assert.True(scene.Joystick.IsMoveCamera);
+        game.Seconds(2.4);
+        Near(start + (second * 0.5f), view.Position);
+        game.Seconds(2.75);
+        Near(start + second, view.Position);
+        game.Seconds(5.3);
+        Near(start, view.Position);
+        Assert.True(scene.Follow.Enabled);
+        Assert.False(scene.Joystick.IsMoveCamera);
+        Assert.False(scene.CameraTour.IsTouring);
+    }
+
+    /// <summary>Asks for a tour while the scene wakes, before the follow camera has placed the camera.</summary>
+    private sealed class TourOnWake : BaseBehaviour
+    {
+        public MainCameraController? tour;
+        public Vector3 point;
+
+        protected override void Awake() => tour!.Follow(point);
+    }
+
+    [Fact]
+    public void A_tour_asked_for_before_the_follow_camera_first_ran_sets_off_from_the_placed_camera()
+    {
+        using var game = GameHarness.Create();
+        var point = new Vector3(0f, 0f, 13f);
+        var scene = FieldScene.Load(game, more: s =>
+        {
+            s.Camera.Transform.Position = new Vector3(50f, -20f, 50f);
+            var asker = new GameObject("Asker").AddComponent<TourOnWake>();
+            asker.tour = s.CameraTour;
+            asker.point = point;
+        });
+        var placed = scene.Follow.DesiredPosition;
+
+        game.Seconds(10.2);
+        Near(placed + point, scene.Camera.Transform.Position);
+        game.Seconds(10.3);
+        Near(placed, scene.Camera.Transform.Position);
+        Assert.True(scene.Follow.Enabled);
     }
 }

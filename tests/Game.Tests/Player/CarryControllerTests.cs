@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
@@ -175,6 +176,63 @@ public class CarryControllerTests
         rig.Carry.GetFirstGoodsByTag(NameCode.Sell)!.SetParent(null);
         Assert.Equal(GoodsState.Exist, GameState.goodsState);
         Assert.False(tip.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// A full stack is worked out again after every take. The stack is written bottom up: "M" a milk
+    /// bottle, "Gn" a layer of n grass bundles.
+    /// </summary>
+    [Theory]
+    [InlineData(3, "M M G4", NameCode.Grass, GoodsState.Exist)]
+    [InlineData(2, "G12 G4", NameCode.Grass, GoodsState.Exist)]
+    [InlineData(2, "G12 G5", NameCode.Grass, GoodsState.Full)]
+    [InlineData(2, "G5 M", NameCode.Grass, GoodsState.Full)]
+    [InlineData(2, "M M G1", NameCode.Grass, GoodsState.Full)]
+    [InlineData(2, "M M G1", NameCode.Sell, GoodsState.Exist)]
+    [InlineData(2, "M M", NameCode.Sell, GoodsState.Exist)]
+    public void A_full_stack_stays_full_after_a_take_only_while_it_is_still_at_capacity(int maxLayers, string stack, string take, GoodsState expected)
+    {
+        using var game = GameHarness.Create();
+        var rig = CarryRig.Load(game);
+        CarryRig.MaxLayers = maxLayers;
+        foreach (var layer in stack.Split(' '))
+        {
+            if (layer == "M")
+            {
+                CarryRig.Put(rig.Carry, CollectableType.Milk, NameCode.Sell, feed: false);
+                continue;
+            }
+            for (var i = 0; i < int.Parse(layer[1..], CultureInfo.InvariantCulture); i++)
+            {
+                CarryRig.Put(rig.Carry, CollectableType.Grass, NameCode.Grass, feed: true);
+            }
+        }
+        Assert.Equal(GoodsState.Full, GameState.goodsState);
+
+        rig.Carry.GetFirstGoodsByTag(take)!.SetParent(null);
+
+        Assert.Equal(expected, GameState.goodsState);
+        Assert.Equal(expected == GoodsState.Full, rig.Field.Tips.fullTips!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_top_feed_layer_brought_below_four_takes_goods_again_until_its_fourth_good_fills_it()
+    {
+        using var game = GameHarness.Create();
+        var rig = CarryRig.Load(game);
+        CarryRig.MaxLayers = 3;
+        CarryRig.Put(rig.Carry, CollectableType.Milk, NameCode.Sell, feed: false);
+        CarryRig.Put(rig.Carry, CollectableType.Milk, NameCode.Sell, feed: false);
+        for (var i = 0; i < 4; i++)
+        {
+            CarryRig.Put(rig.Carry, CollectableType.Corn, NameCode.Corn, feed: true);
+        }
+        rig.Carry.GetFirstGoodsByTag(NameCode.Corn)!.SetParent(null);
+        Assert.Equal(GoodsState.Exist, GameState.goodsState);
+
+        CarryRig.Put(rig.Carry, CollectableType.Corn, NameCode.Corn, feed: true);
+        Assert.Equal(GoodsState.Full, GameState.goodsState);
+        Assert.Equal([1, 1, 4], [.. rig.Carry.carryLayers.Select(l => l.Count)]);
     }
 
     [Fact]

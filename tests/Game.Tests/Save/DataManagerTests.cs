@@ -231,6 +231,63 @@ public class DataManagerTests
         Assert.Equal(broken, game.Store.GetString(DataManager.BrokenDataKey, ""));
     }
 
+    [Fact]
+    public void One_member_of_the_wrong_kind_keeps_the_rest_of_the_record_and_sets_the_text_aside_once()
+    {
+        using var game = new TestGame();
+        const string edited = "{\"player\":{\"Money\":120.0,\"OwnMoney\":\"12\",\"MaxCarryLayer\":12,\"RunSpeed\":3.5},\"milkMarket\":{\"Capacity\":60}}";
+        game.Store.SetString("Data", edited);
+        LoadPart(game);
+        game.Step();
+
+        var player = DataManager.gameData.player;
+        Assert.Equal(120, player.Money);
+        Assert.Equal(0, player.OwnMoney);
+        Assert.Equal(12, player.MaxCarryLayer);
+        Assert.Equal(3.5m, player.RunSpeed);
+        Assert.Equal(60, DataManager.gameData.milkMarket.Capacity);
+        Assert.Equal(edited, game.Store.GetString(DataManager.BrokenDataKey, ""));
+        Assert.Single(game.Log.Warnings);
+        Assert.Empty(game.Log.Errors);
+    }
+
+    /// <summary>Pays one coin a fixed step, as a pad does: the record and the remaining price change together.</summary>
+    private sealed class Payer : BaseBehaviour
+    {
+        public int steps;
+        public string textAfterWrite = "";
+
+        protected override void FixedUpdate()
+        {
+            steps++;
+            DataManager.gameData.player.Money--;
+            DataManager.UpdateData(DataManager.gameData);
+            DataManager.SetKey("CostPad", 100 - steps);
+            textAfterWrite = GameObject.Context.Store.GetString("Data", "");
+        }
+    }
+
+    [Fact]
+    public void A_record_changed_every_fixed_step_is_written_once_as_the_frame_ends_with_what_the_money_bought()
+    {
+        using var game = new TestGame();
+        Payer? payer = null;
+        LoadPart(game, more: () => payer = game.Make("Pad").AddComponent<Payer>());
+        game.Step(7);
+        Assert.True(payer!.steps >= 5);
+
+        // Inside the frame the text still waits; at its end it holds the latest money, beside the price it paid.
+        Assert.DoesNotContain("\"Money\":" + (80 - payer.steps) + ",", payer.textAfterWrite, StringComparison.Ordinal);
+        Assert.StartsWith("{\"player\":{\"Money\":" + (80 - payer.steps) + ",", game.Store.GetString("Data", ""), StringComparison.Ordinal);
+        Assert.Equal(100 - payer.steps, game.Store.GetInt("Part_1CostPad", -1));
+
+        // A load in the middle of things reads the latest record, not the text of the last frame's end.
+        DataManager.gameData.player.Money = 7;
+        DataManager.UpdateData(DataManager.gameData);
+        LoadPart(game, "Part_2");
+        Assert.Equal(7, DataManager.gameData.player.Money);
+    }
+
     /// <summary>What the fake wipe chord reports for the game it is asked in.</summary>
     [Theory]
     [InlineData(false, false, false)]

@@ -95,7 +95,7 @@ public static class CoinPayment
     {
         if (label is not null)
         {
-            label.Value = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            label.Value = NumberText.Of(value);
         }
     }
 }
