@@ -151,11 +151,14 @@ public sealed class Terrain : Behaviour
             var plants = new GameObject(GameObject.Context, "Plants" + layer, Transform);
             plants.Transform.LocalPosition = new Vector3(size.X * 0.5f, layer * LayerStep, size.Y * 0.5f);
             plants.Layer = GameObject.Layer;
+            // Held inactive while set up, so the patch builds its mesh with this layer's size and look.
+            plants.SetActive(false);
             var patch = plants.AddComponent<PlantPatch>();
             patch.Columns = Columns;
             patch.Rows = Rows;
             patch.CellSize = CellSize;
             patch.Look = Layers[layer];
+            plants.SetActive(true);
             built[layer] = patch;
         }
         if (Layers.Exists(static l => l.InWater))
