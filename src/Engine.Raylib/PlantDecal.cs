@@ -14,8 +14,8 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
 {
     private const int MaxTextureSize = 2048;
 
-    /// <summary>The most pixels a picture has: 7 MB of colour, however big the field.</summary>
-    private const int MaxTexturePixels = 7 * 1024 * 1024 / 4;
+    /// <summary>The most pixels a picture has: 6 MB of colour however big the field, so with its mesh a field stays under 8 MB.</summary>
+    private const int MaxTexturePixels = 6 * 1024 * 1024 / 4;
 
     /// <summary>Extra pixels redrawn around a cut, for the filtering and the jitter of plants beside it.</summary>
     private const int RedrawMargin = 3;
