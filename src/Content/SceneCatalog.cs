@@ -10,6 +10,9 @@ public static class SceneCatalog
     /// <summary>The yard under a heavy drawing load, for measuring the window.</summary>
     public const string YardBench = "YardBench";
 
+    /// <summary>The bench yard with its plant patch being mown and growing back, for measuring cuts.</summary>
+    public const string YardMowBench = "YardMowBench";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
@@ -17,6 +20,7 @@ public static class SceneCatalog
     [
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
+        (YardMowBench, YardMowBenchScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>

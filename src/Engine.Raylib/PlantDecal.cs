@@ -5,16 +5,28 @@ using RL = Raylib_cs.Raylib;
 
 namespace Farm.Engine.Raylib;
 
-/// <summary>One plant patch's picture on the ground: its rectangle, the texture and what the texture was drawn for.</summary>
+/// <summary>
+/// One plant patch's picture on the ground: its rectangle, the texture and what the texture was drawn
+/// for. The picture has no depth of its own: it borrows the depth buffer all pictures share while it
+/// is drawn, so a field keeps only its colour.
+/// </summary>
 internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
 {
     private const int MaxTextureSize = 2048;
+
+    /// <summary>The most pixels a picture has: 6 MB of colour however big the field, so with its mesh a field stays under 8 MB.</summary>
+    private const int MaxTexturePixels = 6 * 1024 * 1024 / 4;
+
+    /// <summary>Extra pixels redrawn around a cut, for the filtering and the jitter of plants beside it.</summary>
+    private const int RedrawMargin = 3;
 
     /// <summary>How far above the patch's origin the quad lies, so it sits on its soil bed without fighting it.</summary>
     private const float Lift = 0.012f;
 
     private RenderTexture2D texture;
     private bool hasTexture;
+    private float pixelsPerUnitX;
+    private float pixelsPerUnitZ;
     private Vector3 direction;
     private Vector2 min;
     private Vector2 max;
@@ -33,6 +45,12 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
 
     public long Frame { get; set; }
 
+    /// <summary>The last frame the picture was redrawn for a cut or regrowth; a field being mown is drawn live, not kept in the still world.</summary>
+    public long ChangedFrame { get; set; } = long.MinValue / 2;
+
+    /// <summary>Bytes of colour the picture holds on the GPU.</summary>
+    public long TextureBytes => hasTexture ? (long)drawnWidth * drawnDepth * 4 : 0;
+
     public Vector3 Centre { get; private set; }
 
     public float Radius { get; private set; }
@@ -45,7 +63,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var halfX = (patch.Columns * patch.CellSize * 0.5f) + patch.CellSize;
         var halfZ = (patch.Rows * patch.CellSize * 0.5f) + patch.CellSize;
         // A regrowing cell may stand a quarter taller than the patch's height and lean a little past its cell.
-        var top = (patch.PlantHeight * 1.3f) + patch.CellSize;
+        var top = (patch.Look.Top * 1.05f) + patch.CellSize;
         height = world.Translation.Y + (Lift * MathF.Abs(world.M22));
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
@@ -64,30 +82,33 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         }
         nearest -= 0.01f;
         farthest += 0.01f;
-        width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) * pixelsPerUnit), 16, MaxTextureSize);
-        depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) * pixelsPerUnit), 16, MaxTextureSize);
+        var wanted = (max.X - min.X) * (max.Y - min.Y) * pixelsPerUnit * pixelsPerUnit;
+        var density = wanted > MaxTexturePixels ? pixelsPerUnit * MathF.Sqrt(MaxTexturePixels / wanted) : pixelsPerUnit;
+        width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) * density), 16, MaxTextureSize);
+        depth = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) * density), 16, MaxTextureSize);
+        pixelsPerUnitX = width / (max.X - min.X);
+        pixelsPerUnitZ = depth / (max.Y - min.Y);
         var lo = new Vector3(min.X, height, min.Y);
         var hi = new Vector3(max.X, height, max.Y);
         Centre = (lo + hi) * 0.5f;
         Radius = Vector3.Distance(lo, hi) * 0.5f;
     }
 
-    /// <summary>True when the texture no longer shows the patch as it is now seen.</summary>
-    public bool Stale(int meshVersion, int transformVersion)
-        => !hasTexture || meshVersion != drawnMesh || transformVersion != drawnTransform || width != drawnWidth || depth != drawnDepth
+    /// <summary>True when the texture shows the patch from another view, place or size, so all of it must be drawn again.</summary>
+    public bool Stale(int transformVersion)
+        => !hasTexture || transformVersion != drawnTransform || width != drawnWidth || depth != drawnDepth
             || Vector3.DistanceSquared(direction, drawnDirection) > 1e-8f;
 
+    /// <summary>True when cells were cut or grew back since the texture was drawn.</summary>
+    public bool Changed(int meshVersion) => meshVersion != drawnMesh;
+
     /// <summary>Draws the patch's blades into the texture, pressed onto the ground along the view, nearest on top.</summary>
-    public void Render(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material)
+    public void Render(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer)
     {
         if (!hasTexture || width != drawnWidth || depth != drawnDepth)
         {
-            if (hasTexture)
-            {
-                RL.UnloadRenderTexture(texture);
-            }
-            texture = RL.LoadRenderTexture(width, depth);
-            RL.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+            Dispose();
+            texture = LoadColourOnly(width, depth);
             hasTexture = true;
         }
         drawnWidth = width;
@@ -95,8 +116,57 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         drawnDirection = direction;
         drawnTransform = Patch!.Transform.Version;
         drawnMesh = Patch.Mesh.Version;
+        // Everything is drawn now, so the cells changed so far need no second drawing.
+        Patch.TakeChangedCells(out _, out _, out _, out _, out _);
+        Draw(pieces, world, material, depthBuffer, 0, 0, width, depth);
+    }
 
+    /// <summary>
+    /// Draws again only the part of the texture that the cells changed since the last drawing cover:
+    /// cleared and filled inside a scissor, with only the mesh pieces that reach into it.
+    /// </summary>
+    public void RenderChanged(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer)
+    {
+        var patch = Patch!;
+        drawnMesh = patch.Mesh.Version;
+        if (!patch.TakeChangedCells(out var minColumn, out var minRow, out var maxColumn, out var maxRow, out _))
+        {
+            return;
+        }
+        // The changed cells' box, grown by a cell for the plants' jitter and lean, raised to the tallest plant.
+        var lo = patch.CellCentre(minColumn, minRow) - new Vector3(patch.CellSize * 1.5f, 0f, patch.CellSize * 1.5f);
+        var hi = patch.CellCentre(maxColumn, maxRow) + new Vector3(patch.CellSize * 1.5f, 0f, patch.CellSize * 1.5f);
+        var top = (patch.Look.Top * 1.05f) + patch.CellSize;
+        var from = new Vector2(float.MaxValue);
+        var to = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? 0f : top, (corner & 4) == 0 ? lo.Z : hi.Z);
+            var g = Press(Vector3.Transform(local, world));
+            from = Vector2.Min(from, g);
+            to = Vector2.Max(to, g);
+        }
+        var x0 = Math.Clamp((int)MathF.Floor((from.X - min.X) * pixelsPerUnitX) - RedrawMargin, 0, width);
+        var y0 = Math.Clamp((int)MathF.Floor((from.Y - min.Y) * pixelsPerUnitZ) - RedrawMargin, 0, depth);
+        var x1 = Math.Clamp((int)MathF.Ceiling((to.X - min.X) * pixelsPerUnitX) + RedrawMargin, 0, width);
+        var y1 = Math.Clamp((int)MathF.Ceiling((to.Y - min.Y) * pixelsPerUnitZ) + RedrawMargin, 0, depth);
+        if (x1 > x0 && y1 > y0)
+        {
+            Draw(pieces, world, material, depthBuffer, x0, y0, x1 - x0, y1 - y0);
+        }
+    }
+
+    // Draws the pieces that reach into a rectangle of the texture's pixels, the rest of it untouched.
+    private void Draw(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer, int x, int y, int w, int h)
+    {
+        depthBuffer.AttachTo(texture.Id, width, depth);
         RL.BeginTextureMode(texture);
+        var whole = x == 0 && y == 0 && w == width && h == depth;
+        if (!whole)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Rlgl.SetMatrixProjection(Pressing());
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -105,14 +175,53 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         Rlgl.EnableDepthTest();
         LitShader.SetTint(material, Raylib_cs.Color.White);
         var gpuWorld = Matrix4x4.Transpose(world);
+        // A piece's pressed bounds, as pixels, against the rectangle being drawn.
+        var spread = 1f / MathF.Abs(direction.Y);
         for (var p = 0; p < pieces.Count; p++)
         {
-            RL.DrawMesh(pieces[p].Gpu, material, gpuWorld);
+            var piece = pieces[p];
+            if (!whole)
+            {
+                var g = Press(Vector3.Transform(piece.Centre, world));
+                var r = piece.Radius * spread * MathF.Abs(world.M11);
+                var px = (g.X - min.X) * pixelsPerUnitX;
+                var py = (g.Y - min.Y) * pixelsPerUnitZ;
+                if (px + (r * pixelsPerUnitX) < x || px - (r * pixelsPerUnitX) > x + w || py + (r * pixelsPerUnitZ) < y || py - (r * pixelsPerUnitZ) > y + h)
+                {
+                    continue;
+                }
+            }
+            RL.DrawMesh(piece.Gpu, material, gpuWorld);
         }
         Rlgl.DrawRenderBatchActive();
+        if (!whole)
+        {
+            Rlgl.DisableScissorTest();
+        }
         RL.EndTextureMode();
+        depthBuffer.DetachFrom(texture.Id);
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // A framebuffer with a colour texture and no depth of its own.
+    private static RenderTexture2D LoadColourOnly(int width, int height)
+    {
+        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        unsafe
+        {
+            target.Texture = new Texture2D
+            {
+                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+                Width = width,
+                Height = height,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+                Mipmaps = 1,
+            };
+        }
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        return target;
     }
 
     /// <summary>The quad on the ground, textured with the patch's picture.</summary>
@@ -137,7 +246,9 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     {
         if (hasTexture)
         {
-            RL.UnloadRenderTexture(texture);
+            // The framebuffer holds no depth now, so unloading it frees only itself; the colour goes on its own.
+            Rlgl.UnloadFramebuffer(texture.Id);
+            Rlgl.UnloadTexture(texture.Texture.Id);
             hasTexture = false;
         }
     }

@@ -9,7 +9,9 @@ namespace Farm.Engine.Raylib;
 /// Draws plant patches under an orthographic camera as one textured quad each. The blades are
 /// drawn once into a texture, squashed along the view direction onto the ground, which under a
 /// parallel projection shows exactly what drawing them upright shows; the texture is drawn again
-/// only when a cell is cut or regrows, the patch moves, or the view turns or zooms.
+/// when the patch moves or the view turns or zooms. A cut or a regrowth draws again only the part
+/// of the texture its cells cover, and a patch changed in the last few frames is drawn live over
+/// the still world instead of in it, so mowing never makes the still world draw again.
 /// </summary>
 internal sealed class PlantDecals : IDisposable
 {
@@ -40,7 +42,11 @@ internal sealed class PlantDecals : IDisposable
         }
         """;
 
+    /// <summary>Frames a patch stays live after its last change before it settles into the still world again.</summary>
+    private const int LiveFrames = 30;
+
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
+    private readonly SharedDepth depth = new();
     private readonly List<MeshRenderer> gone = [];
     private Shader shader;
     private bool loaded;
@@ -98,9 +104,27 @@ internal sealed class PlantDecals : IDisposable
                 continue;
             }
             decal.Frame = frame;
-            if (decal.Stale(mesh.Version, renderer.Transform.Version))
+            var live = IsLive(decal);
+            if (decal.Stale(renderer.Transform.Version))
             {
-                decal.Render(pieces, renderer.Transform.LocalToWorld, material);
+                decal.Render(pieces, renderer.Transform.LocalToWorld, material, depth);
+                if (!live)
+                {
+                    Version++;
+                }
+            }
+            else if (decal.Changed(mesh.Version))
+            {
+                decal.RenderChanged(pieces, renderer.Transform.LocalToWorld, material, depth);
+                decal.ChangedFrame = frame;
+                if (!live)
+                {
+                    Version++;
+                }
+            }
+            else if (decal.ChangedFrame + LiveFrames == frame)
+            {
+                // It settles: the still world takes it in again.
                 Version++;
             }
         }
@@ -120,13 +144,34 @@ internal sealed class PlantDecals : IDisposable
         gone.Clear();
     }
 
-    /// <summary>Draws this frame's patch quads; call inside the world's 3D mode.</summary>
-    public void Draw()
+    /// <summary>Bytes the patches' pictures and their shared depth hold on the GPU.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            var bytes = depth.Bytes;
+            foreach (var decal in decals.Values)
+            {
+                bytes += decal.TextureBytes;
+            }
+            return bytes;
+        }
+    }
+
+    /// <summary>Draws this frame's settled patch quads, those of the still world; call inside the world's 3D mode.</summary>
+    public void Draw() => Draw(live: false);
+
+    /// <summary>Draws this frame's quads of patches being cut or growing back; call inside the world's 3D mode, after the still world.</summary>
+    public void DrawLive() => Draw(live: true);
+
+    private bool IsLive(PlantDecal decal) => frame - decal.ChangedFrame < LiveFrames;
+
+    private void Draw(bool live)
     {
         var any = false;
         foreach (var decal in decals.Values)
         {
-            if (decal.Frame != frame)
+            if (decal.Frame != frame || IsLive(decal) != live)
             {
                 continue;
             }
@@ -151,6 +196,7 @@ internal sealed class PlantDecals : IDisposable
             decal.Dispose();
         }
         decals.Clear();
+        depth.Dispose();
         if (loaded && shader.Id != 0)
         {
             RL.UnloadShader(shader);

@@ -127,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         opaque.Draw(shader.Single);
         Rlgl.DisableBackfaceCulling();
         DrawBuilt(context, view);
+        decals.DrawLive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();

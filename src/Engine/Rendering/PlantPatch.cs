@@ -11,7 +11,7 @@ namespace Farm.Engine.Rendering;
 /// </summary>
 public sealed class PlantPatch : Behaviour
 {
-    /// <summary>The most vertices a cell has: a tuft of two crossed blades, three vertices each, never shared.</summary>
+    /// <summary>The vertices of a grass cell: a tuft of two crossed blades, three vertices each, never shared.</summary>
     public const int MaxVerticesPerCell = 6;
 
     /// <summary>Cells narrower than this get one blade instead of two, so the blades per square unit, and their cost, stay about the same.</summary>
@@ -24,6 +24,12 @@ public sealed class PlantPatch : Behaviour
     private int[] slots = [];
     private int cellVertices;
     private Mesh? mesh;
+    private CropLook look = CropLook.For(CropKind.Grass);
+    private bool changedAll;
+    private int changedMinColumn = int.MaxValue;
+    private int changedMinRow = int.MaxValue;
+    private int changedMaxColumn = -1;
+    private int changedMaxRow = -1;
 
     public int Columns { get; set; } = 16;
 
@@ -32,15 +38,34 @@ public sealed class PlantPatch : Behaviour
     /// <summary>Edge of a cell in local units.</summary>
     public float CellSize { get; set; } = 0.25f;
 
+    /// <summary>What the plants look like; set before the mesh is built.</summary>
+    public CropLook Look
+    {
+        get => look;
+        set => look = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     /// <summary>Height of a full grown plant.</summary>
-    public float PlantHeight { get; set; } = 0.35f;
+    public float PlantHeight
+    {
+        get => look.Height;
+        set => look = look with { Height = value };
+    }
 
-    public Color BaseColor { get; set; } = new(0.33f, 0.6f, 0.2f);
+    public Color BaseColor
+    {
+        get => look.Base;
+        set => look = look with { Base = value };
+    }
 
-    public Color TipColor { get; set; } = new(0.62f, 0.82f, 0.3f);
+    public Color TipColor
+    {
+        get => look.Tip;
+        set => look = look with { Tip = value };
+    }
 
-    /// <summary>Vertices of one cell: three per blade.</summary>
-    public int VerticesPerCell => mesh is null ? (CellSize < SingleBladeBelow ? 3 : 6) : cellVertices;
+    /// <summary>Vertices of one cell: three per blade, twelve for a head.</summary>
+    public int VerticesPerCell => mesh is null ? look.VerticesPerCell(CellSize) : cellVertices;
 
     /// <summary>The plants' mesh, built on first use.</summary>
     public Mesh Mesh => mesh ??= Build();
@@ -59,7 +84,51 @@ public sealed class PlantPatch : Behaviour
         density[index] = value;
         WriteCell(current, column, row);
         current.MarkChanged(FirstVertex(column, row), VerticesPerCell);
+        changedMinColumn = Math.Min(changedMinColumn, column);
+        changedMinRow = Math.Min(changedMinRow, row);
+        changedMaxColumn = Math.Max(changedMaxColumn, column);
+        changedMaxRow = Math.Max(changedMaxRow, row);
     }
+
+    /// <summary>Sets every cell to one growth at once (a field growing back), rewriting the mesh in one go.</summary>
+    public void Fill(byte value)
+    {
+        var current = Mesh;
+        Array.Fill(density, value);
+        for (var row = 0; row < Rows; row++)
+        {
+            for (var column = 0; column < Columns; column++)
+            {
+                WriteCell(current, column, row);
+            }
+        }
+        current.MarkChanged();
+        changedAll = true;
+    }
+
+    /// <summary>
+    /// The cells changed since the last call, as one rectangle, and forgets them; false when nothing
+    /// changed. <paramref name="all"/> is true when the whole patch changed at once.
+    /// </summary>
+    public bool TakeChangedCells(out int minColumn, out int minRow, out int maxColumn, out int maxRow, out bool all)
+    {
+        all = changedAll;
+        var any = all || changedMaxColumn >= 0;
+        minColumn = all ? 0 : changedMinColumn;
+        minRow = all ? 0 : changedMinRow;
+        maxColumn = all ? Columns - 1 : changedMaxColumn;
+        maxRow = all ? Rows - 1 : changedMaxRow;
+        changedAll = false;
+        changedMinColumn = int.MaxValue;
+        changedMinRow = int.MaxValue;
+        changedMaxColumn = -1;
+        changedMaxRow = -1;
+        return any;
+    }
+
+    /// <summary>The centre of a cell in the patch's local space, without the jitter its plants get.</summary>
+    public Vector3 CellCentre(int column, int row)
+        => new((column + 0.5f - (Columns * 0.5f)) * CellSize, 0f, (row + 0.5f - (Rows * 0.5f)) * CellSize);
 
     /// <summary>The first of a cell's vertices in the mesh.</summary>
     public int FirstVertex(int column, int row)
@@ -149,7 +218,8 @@ public sealed class PlantPatch : Behaviour
     }
 
     // Crossed leaning blades around the cell centre, jittered by a hash of the cell so the field
-    // does not look like a grid; a cut cell folds all of them onto its centre.
+    // does not look like a grid, and a head of two crossed upright diamonds; a cut cell folds all of
+    // them onto its centre.
     private void WriteCell(Mesh target, int column, int row)
     {
         var cell = (row * Columns) + column;
@@ -157,19 +227,19 @@ public sealed class PlantPatch : Behaviour
         var hash = (uint)((column * 73856093) ^ (row * 19349663));
         var jitterX = (((hash & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var jitterZ = ((((hash >> 8) & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
-        var centre = new Vector3(((column + 0.5f - (Columns * 0.5f)) * CellSize) + jitterX, 0f, ((row + 0.5f - (Rows * 0.5f)) * CellSize) + jitterZ);
+        var centre = CellCentre(column, row) + new Vector3(jitterX, 0f, jitterZ);
         var grown = density[cell] / 255f;
-        var height = PlantHeight * grown * (0.75f + (((hash >> 16) & 0xFF) / 255f * 0.5f));
-        var width = CellSize * 0.42f;
+        var height = look.Height * grown * (0.75f + (((hash >> 16) & 0xFF) / 255f * 0.5f));
+        var width = CellSize * look.Width;
         var vertices = target.Vertices;
         var normals = target.Normals!;
         var colors = target.Colors!;
-        var blades = cellVertices / 3;
+        var blades = look.BladesPerCell(CellSize);
         for (var blade = 0; blade < blades; blade++)
         {
             var angle = (blade * MathF.PI / blades) + ((hash >> 24) * 0.0245f);
             var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var lean = new Vector3(-side.Z, 0f, side.X) * (height * 0.3f);
+            var lean = new Vector3(-side.Z, 0f, side.X) * (height * look.Lean);
             var v = first + (blade * 3);
             if (grown <= 0f)
             {
@@ -187,9 +257,49 @@ public sealed class PlantPatch : Behaviour
             normals[v] = normal;
             normals[v + 1] = normal;
             normals[v + 2] = normal;
-            colors[v] = BaseColor;
-            colors[v + 1] = BaseColor;
-            colors[v + 2] = TipColor;
+            colors[v] = look.Base;
+            colors[v + 1] = look.Base;
+            colors[v + 2] = look.Tip;
+        }
+        if (look.HeadSize > 0f)
+        {
+            WriteHead(target, first + (blades * 3), centre, height, grown, hash);
+        }
+    }
+
+    private void WriteHead(Mesh target, int first, Vector3 foot, float height, float grown, uint hash)
+    {
+        var vertices = target.Vertices;
+        var normals = target.Normals!;
+        var colors = target.Colors!;
+        var half = look.HeadSize * 0.5f * grown;
+        var tall = half * look.HeadTall;
+        var middle = foot + new Vector3(0f, height * look.HeadLift, 0f);
+        var turn = (hash >> 24) * 0.0245f;
+        for (var face = 0; face < 2; face++)
+        {
+            var angle = turn + (face * MathF.PI * 0.5f);
+            var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * half;
+            var top = middle + new Vector3(0f, tall, 0f);
+            var bottom = middle - new Vector3(0f, tall, 0f);
+            var v = first + (face * 6);
+            if (grown <= 0f)
+            {
+                vertices.AsSpan(v, 6).Fill(foot);
+            }
+            else
+            {
+                vertices[v] = top;
+                vertices[v + 1] = middle - side;
+                vertices[v + 2] = middle + side;
+                vertices[v + 3] = middle + side;
+                vertices[v + 4] = middle - side;
+                vertices[v + 5] = bottom;
+            }
+            // Heads face up a little, so the sun lights them like the leaves around them.
+            var normal = Vector3.Normalize(new Vector3(-MathF.Sin(angle), 0.8f, MathF.Cos(angle)));
+            normals.AsSpan(v, 6).Fill(normal);
+            colors.AsSpan(v, 6).Fill(look.Head);
         }
     }
 }
