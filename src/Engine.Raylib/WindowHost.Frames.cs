@@ -93,6 +93,17 @@ public sealed partial class WindowHost
         return (new Vector2(p.X, context.Screen.Height - p.Y), true);
     }
 
+    // The pictures on the way of a screenshot run, FILE-0030.png beside FILE, to compare runs frame by frame.
+    private void SaveNumbered()
+    {
+        if (options.ScreenshotFile is not { } file || options.ScreenshotEvery is not { } every || frame % every != 0 || frame >= options.Frames)
+        {
+            return;
+        }
+        var stem = Path.ChangeExtension(file, null);
+        SaveScreen(string.Create(CultureInfo.InvariantCulture, $"{stem}-{frame:0000}{Path.GetExtension(file)}"));
+    }
+
     private static void SaveScreen(string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));

@@ -10,13 +10,14 @@ namespace Farm;
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
 /// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
-/// puts the player on the named object (a pad) to stand there. Mostly used with --screenshot.
+/// puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
+/// the player through the named objects in turn (see <see cref="DemoRoute"/>). Mostly used with --screenshot.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null);
 
     public static Demo Parse(string? value)
     {
@@ -29,6 +30,7 @@ public static class DemoHooks
         var pause = false;
         var timer = false;
         string? standOn = null;
+        string[]? route = null;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -51,11 +53,14 @@ public static class DemoHooks
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
+                case "route" when fields.Length > 1:
+                    route = fields[1..];
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn);
+        return new Demo(drag, settings, pause, timer, standOn, route);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>
@@ -74,6 +79,10 @@ public static class DemoHooks
         if (demo.StandOn is not null && scene.Find(demo.StandOn) is { } spot && scene.Find("Player") is { } player)
         {
             player.Transform.Position = spot.Transform.Position;
+        }
+        if (demo.Route is { } route)
+        {
+            new GameObject(game, "DemoRoute").AddComponent<DemoRoute>().Stops = route;
         }
     }
 

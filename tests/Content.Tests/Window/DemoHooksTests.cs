@@ -14,5 +14,7 @@ public sealed class DemoHooksTests
         var plain = DemoHooks.Parse("joystick:oops");
         Assert.NotNull(plain.Drag);
         Assert.False(plain.Settings || plain.Pause);
+        Assert.Equal(["YardPad1", "Land"], DemoHooks.Parse("route:YardPad1:Land,timer").Route!);
+        Assert.Null(DemoHooks.Parse("route").Route);
     }
 }
