@@ -16,13 +16,14 @@ public sealed class DemoRoute : Behaviour
     /// <summary>Longest walk to one stop, for a stop behind a wall.</summary>
     public const float WalkSeconds = 8f;
 
-    /// <summary>Longest wait on one stop that stays, such as a field.</summary>
-    public const float WaitSeconds = 1f;
+    /// <summary>Longest wait on one stop, for one that stays (a field) or never shows.</summary>
+    public const float WaitSeconds = 5f;
 
     private int next;
     private float walked;
     private float waited;
     private bool standing;
+    private bool shown;
     private Transform? player;
 
     /// <summary>Names of the objects to visit, in order.</summary>
@@ -51,7 +52,9 @@ public sealed class DemoRoute : Behaviour
         if (standing)
         {
             waited += seconds;
-            if (!stop.ActiveInHierarchy || waited >= WaitSeconds)
+            // A pad may show only after the camera's tour to it, so it counts as gone once it has been seen.
+            shown |= stop.ActiveInHierarchy;
+            if ((shown && !stop.ActiveInHierarchy) || waited >= WaitSeconds)
             {
                 Advance();
             }
@@ -90,5 +93,6 @@ public sealed class DemoRoute : Behaviour
         walked = 0f;
         waited = 0f;
         standing = false;
+        shown = false;
     }
 }
