@@ -81,7 +81,9 @@ public static class YardScene
         trigger.IsTrigger = true;
         trigger.Size = size;
         trigger.Center = new(0f, 0.25f, 0f);
-        Models.Build.Shape("Soil", land.Transform, PrimitiveMesh.Cube, new(0f, 0.02f, 0f), new(size.X + 0.3f, 0.06f, size.Z + 0.3f), Palette.Soil, isStatic: true);
+        // The bed stands on the ground instead of sinking into it: where the ground is drawn as the clear
+        // colour nothing hides a sunk part, so its near edge would show or not with the way the frame is drawn.
+        Models.Build.Shape("Soil", land.Transform, PrimitiveMesh.Cube, new(0f, 0.025f, 0f), new(size.X + 0.3f, 0.05f, size.Z + 0.3f), Palette.Soil, isStatic: true);
         var plants = new GameObject("Plants", land.Transform);
         plants.Transform.LocalPosition = new(0f, 0.05f, 0f);
         var patch = plants.AddComponent<PlantPatch>();

@@ -52,7 +52,8 @@ internal sealed class BuiltMeshCache : IDisposable
         return entry.Pieces;
     }
 
-    public void Dispose()
+    /// <summary>Drops every GPU copy, so each mesh is sent whole again when next asked for.</summary>
+    public void Forget()
     {
         foreach (var entry in entries.Values)
         {
@@ -60,6 +61,8 @@ internal sealed class BuiltMeshCache : IDisposable
         }
         entries.Clear();
     }
+
+    public void Dispose() => Forget();
 
     private static ReadOnlySpan<T> Slice<T>(T[]? values, int first, int count) => values is null ? [] : values.AsSpan(first, count);
 

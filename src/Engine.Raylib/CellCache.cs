@@ -244,6 +244,9 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         cell.Dirty = true;
         entry.Cell = null;
         entry.Slot = -1;
+        // An object out of its area is drawn by the frame again; a share left behind would let
+        // Unchanged skip it while no area draws it, and it would vanish until it moved.
+        entry.Share = CellShare.None;
     }
 
     private void Rebuild(Cell cell, Raylib_cs.Color shadowColor)

@@ -24,6 +24,15 @@ public sealed class HostOptions
 
     public int Frames { get; init; } = 120;
 
+    /// <summary>With <see cref="ScreenshotFile"/>: also save a numbered picture every this many frames on the way.</summary>
+    public int? ScreenshotEvery { get; init; }
+
+    /// <summary>
+    /// Keep the pictures and meshes the renderer carries from frame to frame; off, every frame is drawn
+    /// from the scene alone, the reference the caches are checked against.
+    /// </summary>
+    public bool RenderCaches { get; init; } = true;
+
     /// <summary>Warm up, run this many measured frames, then as many empty ones, print the figures and stop.</summary>
     public int? BenchmarkFrames { get; init; }
 

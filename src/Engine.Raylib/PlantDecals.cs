@@ -59,7 +59,8 @@ internal sealed class PlantDecals : IDisposable
     public bool Handles(MeshRenderer renderer) => decals.TryGetValue(renderer, out var decal) && decal.Frame == frame;
 
     /// <summary>Brings every visible patch's texture up to date; call before the world's 3D mode begins.</summary>
-    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, BuiltMeshCache built, Material material)
+    /// <param name="redraw">Draws every visible patch's texture again, as if each were stale.</param>
+    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, BuiltMeshCache built, Material material, bool redraw = false)
     {
         frame++;
         if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
@@ -105,7 +106,7 @@ internal sealed class PlantDecals : IDisposable
             }
             decal.Frame = frame;
             var live = IsLive(decal);
-            if (decal.Stale(renderer.Transform.Version))
+            if (redraw || decal.Stale(renderer.Transform.Version))
             {
                 decal.Render(pieces, renderer.Transform.LocalToWorld, material, depth);
                 if (!live)

@@ -32,13 +32,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly PoseDriver poses = new();
     private readonly EffectsDrawer effects = new();
     private readonly PlantDecals decals = new();
+    private readonly bool caches;
     private LitShader? shader;
     private Scene? scene;
     private Vector3 nudge;
     private float stepSeconds;
 
-    public SceneRenderer()
+    /// <param name="caches">
+    /// False draws every frame from the scene alone: no kept world picture, no settled areas, scenery,
+    /// built meshes and plant pictures made again each frame; slow, and the picture the caches must match.
+    /// </param>
+    public SceneRenderer(bool caches = true)
     {
+        this.caches = caches;
         statics = new StaticBatcher(primitives);
         cells = new CellCache(primitives);
     }
@@ -85,16 +91,25 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         var view = new ViewSetup(camera, context.Screen.Size, nudge);
+        var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
+        if (view.Orthographic)
+        {
+            view = view.WithGameView(OnPixelGrid(view.GameView, pixelsPerUnit));
+        }
         var margin = view.Orthographic ? PanMarginPixels : 0;
         var wide = view.Orthographic ? view.Widened(margin, context.Screen.Height) : view;
-        var pixelsPerUnit = view.PixelsPerUnit(context.Screen.Height, 10f);
         var (lightDirection, sun) = SetLight(context.Renderers.MainLight);
+        if (!caches)
+        {
+            statics.Forget();
+            built.Forget();
+        }
         statics.Refresh(context.Renderers);
         // A ground that fills the whole view costs nothing as the clear colour, where drawing it fills every pixel again.
         var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
-        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, built, shader.Single);
+        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, built, shader.Single, redraw: !caches);
 
         var turn = view.GameView;
         if (view.Orthographic)
@@ -103,10 +118,11 @@ public sealed class SceneRenderer : IDisposable
         }
         var key = new WorldCache.Key(turn, view.Projection, context.Screen.Width, context.Screen.Height,
             context.Renderers.StaticVersion, cells.Version, decals.Version, wideFills, lightDirection, sun, wideClear);
-        switch (steady.Decide(key, view.GameView, pixelsPerUnit, out var shift))
+        var shift = Vector2.Zero;
+        switch (caches ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct)
         {
             case WorldCache.Use.Copy:
-                view = view.WithGameView(steady.Snapped(view.GameView, shift, pixelsPerUnit));
+                view = view.WithGameView(steady.AtKeptDepth(view.GameView));
                 steady.Copy(shift);
                 break;
             case WorldCache.Use.Keep:
@@ -211,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not null || cells.Unchanged(renderer))
+            if (renderer.Static || renderer.Mesh is not null || (caches && cells.Unchanged(renderer)))
             {
                 continue;
             }
@@ -221,7 +237,7 @@ public sealed class SceneRenderer : IDisposable
             var coarse = radius * pixelsPerUnit < CoarseBelowPixels;
             var color = GpuMesh.ToRaylib(renderer.Color);
             // A shape stretched by its material values is kept out of the area meshes, which draw the plain transform.
-            var share = cells.Offer(renderer, coarse, color, live: color.A < 255 || renderer.IsReshaped || poses.IsPosed(renderer));
+            var share = caches ? cells.Offer(renderer, coarse, color, live: color.A < 255 || renderer.IsReshaped || poses.IsPosed(renderer)) : CellShare.None;
             if (share == CellShare.All)
             {
                 continue;
@@ -268,6 +284,16 @@ public sealed class SceneRenderer : IDisposable
                 }
             }
         }
+    }
+
+    // A parallel view placed on whole pixels shows the world at the same phase of the pixel grid wherever
+    // it pans, so a kept world picture copied whole pixels over is exactly what drawing it afresh gives,
+    // and still edges do not shimmer as the camera follows the player.
+    private static Matrix4x4 OnPixelGrid(Matrix4x4 gameView, float pixelsPerUnit)
+    {
+        var t = gameView.Translation;
+        gameView.Translation = new Vector3(MathF.Round(t.X * pixelsPerUnit) / pixelsPerUnit, MathF.Round(t.Y * pixelsPerUnit) / pixelsPerUnit, t.Z);
+        return gameView;
     }
 
     // True when every corner of the view meets the ground plane inside its rectangle.

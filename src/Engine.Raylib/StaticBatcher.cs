@@ -114,6 +114,9 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         RL.DrawMesh(shadows, shader.Single, Matrix4x4.Identity);
     }
 
+    /// <summary>Makes the next <see cref="Refresh"/> build the merged meshes again whatever the version says.</summary>
+    public void Forget() => builtVersion = -1;
+
     public void Dispose() => Release();
 
     /// <summary>Places a shadow disc under an object on the ground, sized by its footprint.</summary>

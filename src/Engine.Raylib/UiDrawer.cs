@@ -14,8 +14,9 @@ namespace Farm.Engine.Raylib;
 /// Draws the screen-overlay canvases over the world in their sort order, parents under children,
 /// scaled with the window, then the floating joystick while a press holds it. Images without a
 /// sprite are rounded plates; buttons lighten on hover, sink when pressed and turn grey when disabled.
+/// Without <paramref name="caches"/> the interface is drawn straight every frame, never from its kept picture.
 /// </summary>
-internal sealed class UiDrawer(FontSet fonts)
+internal sealed class UiDrawer(FontSet fonts, bool caches = true)
 {
     private static readonly Raylib_cs.Color Ink = new(40, 30, 20, 255);
 
@@ -29,6 +30,13 @@ internal sealed class UiDrawer(FontSet fonts)
     {
         var size = context.Screen.Size;
         screenHeight = size.Y;
+        if (!caches)
+        {
+            emit = true;
+            Walk(context, size);
+            DrawJoystick(context.Input.Joystick);
+            return;
+        }
         emit = false;
         picture.BeginRecord(size);
         Walk(context, size);

@@ -93,7 +93,21 @@ public sealed partial class WindowHost
         return (new Vector2(p.X, context.Screen.Height - p.Y), true);
     }
 
-    // Saves the window as a PNG; on failure says so in one line and returns false.
+    // The pictures on the way of a screenshot run, FILE-0030.png beside FILE, to compare runs frame by frame.
+    private void SaveNumbered()
+    {
+        if (options.ScreenshotFile is not { } file || options.ScreenshotEvery is not { } every || frame % every != 0 || frame >= options.Frames)
+        {
+            return;
+        }
+        var stem = Path.ChangeExtension(file, null);
+        if (!SaveScreen(string.Create(CultureInfo.InvariantCulture, $"{stem}-{frame:0000}{Path.GetExtension(file)}")))
+        {
+            screenshotFailed = true;
+        }
+    }
+
+    // Saves the window as a picture of the file's kind; on failure says so in one line and returns false.
     private static bool SaveScreen(string path)
     {
         try

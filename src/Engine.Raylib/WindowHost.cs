@@ -22,7 +22,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly GameContext context;
     private readonly HostOptions options;
     private readonly FontSet fonts;
-    private readonly SceneRenderer renderer = new();
+    private readonly SceneRenderer renderer;
     private readonly UiDrawer ui;
     private readonly LabelDrawer labels;
     private readonly QZTimer timer;
@@ -42,7 +42,8 @@ public sealed partial class WindowHost : IDisposable
         this.context = context;
         this.options = options;
         fonts = new FontSet();
-        ui = new UiDrawer(fonts);
+        renderer = new SceneRenderer(options.RenderCaches);
+        ui = new UiDrawer(fonts, options.RenderCaches);
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
         pause = new PauseOverlay(fonts);
@@ -176,6 +177,7 @@ public sealed partial class WindowHost : IDisposable
         RL.BeginDrawing();
         DrawAll(lastSeconds);
         Rlgl.DrawRenderBatchActive();
+        SaveNumbered();
         if (options.ScreenshotFile is not null && frame >= options.Frames)
         {
             screenshotFailed = !SaveScreen(options.ScreenshotFile);

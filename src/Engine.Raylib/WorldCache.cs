@@ -10,7 +10,8 @@ namespace Farm.Engine.Raylib;
 /// shadows, plant patches) from the last frame whose view held still, and copies both onto the
 /// screen while nothing in it changes, so moving things are drawn over a world that costs one copy.
 /// An orthographic picture is drawn with a margin, so a view that only pans copies it shifted by
-/// whole pixels (and is drawn from the matching place) until the pan runs past the margin.
+/// whole pixels until the pan runs past the margin; the renderer keeps such views on whole pixels,
+/// so the shifted copy is the picture drawing afresh would give.
 /// </summary>
 internal sealed partial class WorldCache : IDisposable
 {
@@ -54,10 +55,13 @@ internal sealed partial class WorldCache : IDisposable
         return steady ? Use.Keep : Use.Direct;
     }
 
-    /// <summary>The view moved onto the kept picture's pixel grid, and along the view direction to its depth.</summary>
-    public Matrix4x4 Snapped(Matrix4x4 gameView, Vector2 shift, float pixelsPerUnit)
+    /// <summary>
+    /// The view moved along its direction to the kept picture's depth, so moving things meet the kept
+    /// depth right; a parallel view looks the same from anywhere along its direction.
+    /// </summary>
+    public Matrix4x4 AtKeptDepth(Matrix4x4 gameView)
     {
-        gameView.Translation = anchor + new Vector3(shift / pixelsPerUnit, 0f);
+        gameView.Translation = gameView.Translation with { Z = anchor.Z };
         return gameView;
     }
 

@@ -21,6 +21,8 @@ public static class CommandLine
           --fps-cap N             cap the frame rate (vsync is on otherwise)
           --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
           --frames N              frames to run before --screenshot
+          --screenshot-every K    with --screenshot: also save FILE-NNNN.png every K frames on the way
+          --no-render-caches      (diagnostic) draw every frame from scratch, without the renderer's caches
           --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
           --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
@@ -109,6 +111,12 @@ public static class CommandLine
                         break;
                     case "--frames":
                         options.Frames = PositiveInt(Value(), arg);
+                        break;
+                    case "--screenshot-every":
+                        options.ScreenshotEvery = PositiveInt(Value(), arg);
+                        break;
+                    case "--no-render-caches":
+                        options.RenderCaches = false;
                         break;
                     case "--benchmark-frames":
                         options.BenchmarkFrames = PositiveInt(Value(), arg);

@@ -10,13 +10,14 @@ namespace Farm;
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
 /// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
-/// puts the player on the named object (a pad) to stand there. Honoured with --screenshot or --dev only.
+/// puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
+/// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -44,6 +45,7 @@ public static class DemoHooks
         var pause = false;
         var timer = false;
         string? standOn = null;
+        string[]? route = null;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -66,11 +68,14 @@ public static class DemoHooks
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
+                case "route" when fields.Length > 1:
+                    route = fields[1..];
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn);
+        return new Demo(drag, settings, pause, timer, standOn, route);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>
@@ -89,6 +94,10 @@ public static class DemoHooks
         if (demo.StandOn is not null && scene.Find(demo.StandOn) is { } spot && scene.Find("Player") is { } player)
         {
             player.Transform.Position = spot.Transform.Position;
+        }
+        if (demo.Route is { } route)
+        {
+            new GameObject(game, "DemoRoute").AddComponent<DemoRoute>().Stops = route;
         }
     }
 

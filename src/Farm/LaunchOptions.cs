@@ -27,6 +27,12 @@ public sealed class LaunchOptions
 
     public int Frames { get; set; } = 120;
 
+    /// <summary>With a screenshot: also save a numbered picture every this many frames.</summary>
+    public int? ScreenshotEvery { get; set; }
+
+    /// <summary>False draws every frame without the renderer's caches, to check them against.</summary>
+    public bool RenderCaches { get; set; } = true;
+
     public int? BenchmarkFrames { get; set; }
 
     /// <summary>Where a benchmark run writes its measured frame times, one per line; null writes none.</summary>

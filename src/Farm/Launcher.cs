@@ -133,6 +133,8 @@ public static class Launcher
             FpsCap = options.FpsCap,
             ScreenshotFile = options.ScreenshotFile,
             Frames = options.Frames,
+            ScreenshotEvery = options.ScreenshotEvery,
+            RenderCaches = options.RenderCaches,
             BenchmarkFrames = options.BenchmarkFrames,
             FrameTimesFile = options.FrameTimesFile,
             DataFolder = game.Options.DataFolder,

@@ -48,6 +48,10 @@ public class CommandLineTests
         Assert.Equal(800, options.Width);
         Assert.Equal(600, options.BenchmarkFrames);
         Assert.Equal("/tmp/t.txt", options.FrameTimesFile);
+        Assert.True(options.RenderCaches);
+        var shots = CommandLine.Parse(["--screenshot", "a.png", "--screenshot-every", "30", "--no-render-caches"], out _)!;
+        Assert.Equal(30, shots.ScreenshotEvery);
+        Assert.False(shots.RenderCaches);
         Assert.Equal(LaunchCommand.Help, CommandLine.Parse(["--help"], out _)!.Command);
     }
 

@@ -14,6 +14,8 @@ public sealed class DemoHooksTests
         var plain = DemoHooks.Parse("joystick:oops");
         Assert.NotNull(plain.Drag);
         Assert.False(plain.Settings || plain.Pause);
+        Assert.Equal(["YardPad1", "Land"], DemoHooks.Parse("route:YardPad1:Land,timer").Route!);
+        Assert.Null(DemoHooks.Parse("route").Route);
     }
 
     /// <summary>A variable left set in a player's shell must not press their controls in play.</summary>
