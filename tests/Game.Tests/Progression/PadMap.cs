@@ -11,6 +11,7 @@ using Farm.Game.Market;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 using Farm.Game.Services;
+using Farm.TestKit;
 
 namespace Farm.Game.Tests.Progression;
 
@@ -21,24 +22,29 @@ namespace Farm.Game.Tests.Progression;
 /// </summary>
 internal sealed class PadMap : IDisposable
 {
-    private readonly Action<PadMap> content;
-    private readonly GameContext? previous;
+    private static readonly ulong DefaultSeed = new GameOptions().Seed;
 
-    public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<MemoryKeyValueStore>? seed = null)
+    private readonly Action<PadMap> content;
+    private readonly GameHarness harness;
+
+    /// <param name="onDisk">Keep the save in a real store file in a temporary folder, reopened by <see cref="Restart"/>.</param>
+    public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<IKeyValueStore>? seed = null, bool onDisk = false)
     {
         this.content = content;
         Scene = scene;
-        Store = store ?? new MemoryKeyValueStore();
+        // Each game gets in-memory services, so the analytics events of the running game can be read.
+        harness = onDisk
+            ? GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open, DefaultSeed, WithMemoryServices)
+            : GameHarness.Create(DefaultSeed, store: store ?? new MemoryKeyValueStore(), factory: WithMemoryServices);
         seed?.Invoke(Store);
-        previous = GameContext.CurrentOrNull;
         Build();
     }
 
     public string Scene { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store => harness.Store;
 
-    public GameContext Context { get; private set; } = null!;
+    public GameContext Context => harness.Context;
 
     public GameObject Player { get; private set; } = null!;
 
@@ -122,22 +128,26 @@ internal sealed class PadMap : IDisposable
         return n;
     }
 
+    /// <summary>Quits (the store commits and closes) and builds the same map again on the same save.</summary>
     public void Restart()
     {
-        Context.Dispose();
+        harness.Restart();
         Build();
     }
 
-    public void Dispose()
+    public void Dispose() => harness.Dispose();
+
+    private static GameContext WithMemoryServices(GameOptions options) => new(new GameOptions
     {
-        Context.Dispose();
-        GameContext.Restore(previous);
-    }
+        Seed = options.Seed,
+        Store = options.Store,
+        LogSink = options.LogSink,
+        DataFolder = options.DataFolder,
+        Services = new GameServices(),
+    });
 
     private void Build()
     {
-        Context = new GameContext(new GameOptions { Store = Store, LogSink = new MemoryLogSink() });
-        Context.MakeCurrent();
         GameState.playerState = PlayerMoveState.Stand;
         Context.Scenes.Load(Scene, _ =>
         {

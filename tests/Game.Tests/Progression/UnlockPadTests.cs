@@ -8,20 +8,27 @@ namespace Farm.Game.Tests.Progression;
 
 public class UnlockPadTests
 {
-    private static (PadMap map, ProcessUnlock pad, GameObject barn) PadOf(int price, int costSpeed = 1, EnumProcess next = EnumProcess.CreateCow)
+    private static (PadMap map, ProcessUnlock pad, GameObject barn) PadOf(int price, int costSpeed = 1, EnumProcess next = EnumProcess.CreateCow, bool padFirst = false, bool onDisk = false)
     {
         ProcessUnlock pad = null!;
         GameObject barn = null!;
         var map = new PadMap(m =>
         {
-            m.Process<PCreateCow>(EnumProcess.CreateCow);
+            if (!padFirst)
+            {
+                m.Process<PCreateCow>(EnumProcess.CreateCow, m.Make("CowFence"));
+            }
             barn = m.Make("Barn");
             barn.AddComponent<CheckIsEnable>();
             pad = m.Pad<ProcessUnlock>("CowPad", price, new Vector3(3f, 0f, 0f));
             pad.costSpeed = costSpeed;
             pad.nextProcessId = next;
             pad.unLockObjs.Add(barn);
-        }, seed: s => s.SetInt("Part_1CowPad", 1));
+            if (padFirst)
+            {
+                m.Process<PCreateCow>(EnumProcess.CreateCow, m.Make("CowFence"));
+            }
+        }, seed: s => s.SetInt("Part_1CowPad", 1), onDisk: onDisk);
         return (map, pad, barn);
     }
 
@@ -102,10 +109,12 @@ public class UnlockPadTests
         Assert.True(map.Context.Scenes.ActiveScene!.Find("Barn", true)!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_pad_fully_paid_before_a_restart_unlocks_when_the_map_comes_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pad_fully_paid_before_a_restart_unlocks_and_enters_its_next_step_whatever_the_build_order(bool padFirst)
     {
-        var (map, pad, _) = PadOf(3);
+        var (map, pad, _) = PadOf(3, padFirst: padFirst, onDisk: true);
         using var __ = map;
         map.StandOn(pad);
         map.Steps(5);
@@ -113,12 +122,23 @@ public class UnlockPadTests
         Assert.True(pad.GameObject.ActiveSelf);
 
         map.Restart();
+        var scene = map.Context.Scenes.ActiveScene!;
+        Assert.False(scene.Find("CowPad", true)!.ActiveSelf);
         Assert.Equal(0, map.Key("CowPad"));
         Assert.Equal(1, map.Key("Barn"));
         Assert.Equal(77, map.Money);
         // Nothing was current after the restart, so the step is entered without a complete event.
+        Assert.Equal(EnumProcess.CreateCow, ProcessManager.Instance.currentProcess?.processID);
         Assert.Equal(1, map.Count(ProgressionStatus.Start, "CreateCow"));
         Assert.DoesNotContain(map.Analytics.Events, e => e.Status == ProgressionStatus.Complete);
+        Assert.True(scene.Find("CowFence", true)!.ActiveSelf);
+        Assert.Equal(1, map.Key("CowFence"));
+
+        // The next start finds the pad used up and enters nothing again.
+        map.Restart();
+        Assert.Null(ProcessManager.Instance.currentProcess);
+        Assert.Equal(0, map.Count(ProgressionStatus.Start, "CreateCow"));
+        Assert.Equal(77, map.Money);
     }
 
     [Fact]
