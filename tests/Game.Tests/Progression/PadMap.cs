@@ -90,6 +90,20 @@ internal sealed class PadMap : IDisposable
         return process;
     }
 
+    /// <summary>An online order spot with a trigger, making a coin every <paramref name="every"/> seconds into a heap of up to <paramref name="maxCount"/> + 1.</summary>
+    public OnLineOrder Order(string name, Vector3 position, float every = 0.2f, int maxCount = 3)
+    {
+        var spot = Make(name);
+        spot.Transform.Position = position;
+        var trigger = spot.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.5f, 1f, 1.5f);
+        var order = spot.AddComponent<OnLineOrder>();
+        order.procudeCoinTime = every;
+        order.maxCount = maxCount;
+        return order;
+    }
+
     /// <summary>Puts the player on an object, standing still, or walking when <paramref name="walking"/>.</summary>
     public void StandOn(Component target, bool walking = false)
     {
@@ -137,6 +151,9 @@ internal sealed class PadMap : IDisposable
 
     public void Dispose() => harness.Dispose();
 
+    /// <summary>Loads the map part again in the same game, as going to another part and back would.</summary>
+    public void Reload() => Build();
+
     private static GameContext WithMemoryServices(GameOptions options) => new(new GameOptions
     {
         Seed = options.Seed,
@@ -165,9 +182,19 @@ internal sealed class PadMap : IDisposable
             var ui = Make("UI");
             ui.AddComponent<Canvas>();
             ui.AddComponent<UIManager>();
+            // The display sits at the top centre and its icon at its left end, as in the map parts.
             var display = Make("Money", ui.Transform);
+            var panel = display.AddComponent<RectTransform>();
+            panel.SetAnchor(new Vector2(0.5f, 1f));
+            panel.Pivot = new Vector2(0.5f, 1f);
+            panel.SizeDelta = new Vector2(330f, 130f);
+            panel.AnchoredPosition = new Vector2(0f, -36f);
             var icon = Make(NameCode.UICoinIcon, display.Transform);
-            icon.AddComponent<RectTransform>();
+            var iconRect = icon.AddComponent<RectTransform>();
+            iconRect.SetAnchor(new Vector2(0f, 0.5f));
+            iconRect.Pivot = new Vector2(0f, 0.5f);
+            iconRect.SizeDelta = new Vector2(104f, 104f);
+            iconRect.AnchoredPosition = new Vector2(22f, 0f);
             icon.AddComponent<Image>();
             Make(NameCode.UICoinCount, display.Transform).AddComponent<Text>();
             display.AddComponent<ResManager>();
