@@ -1,6 +1,8 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Services;
+using Farm.Game.Foundation;
+using Farm.Game.Market;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -183,5 +185,37 @@ public class UnlockPadTests
         map.LetCoinsLand();
         Assert.True(barn.ActiveSelf);
         Assert.Null(ProcessManager.Instance.currentProcess);
+    }
+
+    [Fact]
+    public void A_long_payment_beside_a_resting_coin_heap_keeps_the_coin_pool_to_the_coins_in_flight()
+    {
+        ProcessUnlock pad = null!;
+        OnLineOrder order = null!;
+        using var map = new PadMap(m =>
+        {
+            order = m.Order("OnLineOrder", new Vector3(-4f, 0f, 0f));
+            pad = m.Pad<ProcessUnlock>("BigPad", 2000, new Vector3(3f, 0f, 0f));
+        }, seed: s =>
+        {
+            s.SetInt("Part_1OnLineOrder", 1);
+            s.SetInt("Part_1BigPad", 1);
+        });
+        // The heap's coins were handed out first and lie there, in use, at the front of the pool.
+        map.Steps(150);
+        Assert.Equal(4, order.coins.Count);
+        map.Money = 5000;
+
+        map.StandOn(pad);
+        var pool = LPoolManager.dic[NameCode.PoolCoin];
+        var most = 0;
+        for (var second = 0; second < 20; second++)
+        {
+            map.Steps(50);
+            most = Math.Max(most, pad.CoinsInFlight);
+        }
+        Assert.InRange(2000 - pad.needMoney, 990, 1000);
+        // The heap, one second of coins in flight and a few spare: nothing grows with the length of the stream.
+        Assert.InRange(pool.runTimeSize, most, most + order.coins.Count + 4);
     }
 }
