@@ -58,9 +58,6 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
         return Enter(processId, param);
     }
 
-    /// <summary>True while a request made during start-up waits for its step to register.</summary>
-    public bool IsWaiting => waiting.Count > 0;
-
     private bool Enter(EnumProcess processId, object? param)
     {
         if (currentProcess is not null && currentProcess.processID == processId)
