@@ -30,6 +30,7 @@ public static class CoinPrefabs
         var coin = new GameObject(NameCode.PoolUICoin, parent);
         coin.AddComponent<RectTransform>().SizeDelta = new Vector2(56f, 56f);
         coin.AddComponent<Image>().Color = Gold;
+        coin.AddComponent<ScreenCoin>();
         return coin;
     });
 

@@ -3,42 +3,43 @@ using Farm.Engine.Core;
 using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
-using Farm.Game.Progression;
 using Farm.Game.Save;
-using Farm.Game.Services;
 
 namespace Farm.Game.Market;
 
 /// <summary>
-/// A coin earned in the world: a screen coin appears where the world coin was and flies to the money
-/// display's icon; the money rises when it arrives, not when it is picked up.
+/// A coin earned in the world: the money goes into the record at once, and a screen coin appears where
+/// the world coin was and flies to the money display's coin icon, where the display counts it. Storing
+/// first means a quit while coins fly loses none of them, and a landing never pays a second time.
 /// </summary>
 public static class CoinCredit
 {
     public const float FlightSeconds = 1f;
 
-    /// <summary>Takes the world coin away and sends a screen coin worth <paramref name="price"/> to the display.</summary>
+    /// <summary>Takes the world coin away, pays <paramref name="price"/> and sends a screen coin to the display.</summary>
     public static void Credit(GameObject worldCoin, int price)
     {
         var from = ScreenPosition(worldCoin.Transform.Position);
         Tween.StopAll(worldCoin.Transform);
         worldCoin.SetActive(false);
-        var icon = ResManager.Panel?.UICoin;
-        if (icon is null)
+        Pay(price);
+        var display = ResManager.Panel;
+        var icon = display?.UICoin;
+        if (display is null || icon is null)
         {
-            // Without a display there is nothing to fly to; the coin still counts.
-            Pay(price);
+            // Without a display there is nothing to fly to; the coin is counted already.
+            display?.RefreshMoney();
             return;
         }
         var coin = LPoolManager.Release(NameCode.PoolUICoin);
         Tween.StopAll(coin.Transform);
-        coin.Transform.SetParent(UiRoot(icon), false);
+        var root = UiRoot(icon);
+        coin.Transform.SetParent(root, false);
         coin.Layer = NameCode.LayerUI;
         // The anchored position lives in the local x and y; the screen coin sits at depth 0.
         coin.Transform.LocalPosition = new Vector3(from, 0f);
-        var flights = Flights.Current;
-        flights.queue.Enqueue((coin, price));
-        Tween.Move(coin.Transform, icon.Position, FlightSeconds).WithEase(Ease.Linear).WhenDone(flights.arrived);
+        var flight = coin.GetComponent<ScreenCoin>() ?? coin.AddComponent<ScreenCoin>();
+        flight.Fly(display, price, IconTarget(icon, root), FlightSeconds);
     }
 
     private static void Pay(int price)
@@ -47,11 +48,28 @@ public static class CoinCredit
         player.Money += price;
         player.OwnMoney += price;
         DataManager.UpdateData(DataManager.gameData);
-        ResManager.Panel?.RefreshMoney();
     }
 
     private static Vector2 ScreenPosition(Vector3 world)
         => GameContext.Current.Renderers.MainCamera is null ? Vector2.Zero : TransformTools.WorldPosToUgui(world);
+
+    /// <summary>
+    /// Where the coin icon's centre is, as an anchored position under the interface root, the same
+    /// measure the coin starts from; an icon without a rectangle is taken at its own position.
+    /// </summary>
+    private static Vector3 IconTarget(Transform icon, Transform root)
+    {
+        var rect = icon.GameObject.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            return root.InverseTransformPoint(icon.Position) with { Z = 0f };
+        }
+        var context = GameContext.Current;
+        var screen = context.Screen.Size;
+        var uiSize = UIManager.instance is { IsAlive: true } manager ? manager.RootSize : screen;
+        var centre = rect.GetScreenRect(screen).Center;
+        return new Vector3(TransformTools.ScreenToUgui(centre, screen, uiSize), 0f);
+    }
 
     // Screen coins live at the top of the interface the display belongs to.
     private static Transform UiRoot(Transform icon)
@@ -68,29 +86,5 @@ public static class CoinCredit
             }
         }
         return icon.Root;
-    }
-
-    /// <summary>The screen coins of one game in flight; they all fly for the same time, so they arrive in order.</summary>
-    private sealed class Flights
-    {
-        public readonly Queue<(GameObject coin, int price)> queue = new();
-        public readonly Action arrived;
-
-        public Flights() => arrived = Arrived;
-
-        public static Flights Current => GameContext.Current.Static<Flights>();
-
-        private void Arrived()
-        {
-            if (!queue.TryDequeue(out var flight))
-            {
-                return;
-            }
-            Pay(flight.price);
-            flight.coin.SetActive(false);
-            Tween.StopAll(flight.coin.Transform);
-            ProgressionServices.Vibrate(0);
-            GameSound.Play(NameCode.SoundCoin);
-        }
     }
 }

@@ -8,7 +8,9 @@ namespace Farm.Game.Market;
 
 /// <summary>
 /// The money display at the top of the screen. Its coin icon is where every paid coin starts and every
-/// earned coin ends. It shows the record's money every frame, rebuilding the text only when it changed.
+/// earned coin ends. Earned money is in the record before its coin flies, so the display shows the
+/// record's money less the coins still flying to it, and counts up as they land. It refreshes every
+/// frame, rebuilding the text only when the figure changed.
 /// </summary>
 public sealed class ResManager : BaseUIManager
 {
@@ -17,6 +19,10 @@ public sealed class ResManager : BaseUIManager
     public Text? milkCount;
 
     private int shownMoney = int.MinValue;
+    private int creditsInFlight;
+
+    /// <summary>Coins already in the record whose screen coins have not reached the icon yet.</summary>
+    public int CreditsInFlight => creditsInFlight;
 
     /// <summary>The running scene's money display, or null in a scene without a screen interface.</summary>
     public static ResManager? Panel
@@ -24,14 +30,25 @@ public sealed class ResManager : BaseUIManager
             ? (ResManager)panel
             : null;
 
-    /// <summary>Writes the record's money into the label.</summary>
+    /// <summary>A screen coin worth <paramref name="price"/> has set off towards the icon.</summary>
+    public void CoinLaunched(int price) => creditsInFlight += price;
+
+    /// <summary>A screen coin worth <paramref name="price"/> has reached the icon: the display counts it.</summary>
+    public void CoinLanded(int price)
+    {
+        creditsInFlight = Math.Max(0, creditsInFlight - price);
+        RefreshMoney();
+    }
+
+    /// <summary>Writes the record's money, less the coins still flying to the icon, into the label.</summary>
     public void RefreshMoney()
     {
         if (coinCount is null || !DataManager.IsLoaded)
         {
             return;
         }
-        var money = DataManager.gameData.player.Money;
+        // Money spent while its coins still fly would show below zero; the display waits at zero instead.
+        var money = Math.Max(0, DataManager.gameData.player.Money - creditsInFlight);
         if (money == shownMoney)
         {
             return;

@@ -13,11 +13,19 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
 
     public BaseProcess? currentProcess;
 
+    // Steps register on their first run, in the scene's build order, so a pad that unlocks in its own
+    // first run (it was paid off before a quit) may name a step that has not registered yet. Such
+    // requests wait, in order, until that step registers or the scene's first frame update.
+    private readonly Queue<EnumProcess> waiting = new();
+    private bool startedUp;
+
     protected override void Awake()
     {
         base.Awake();
         processMap = [];
         currentProcess = null;
+        waiting.Clear();
+        startedUp = false;
     }
 
     /// <summary>Adds a step under its id; the first registration of an id wins.</summary>
@@ -31,10 +39,26 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
         {
             GameObject.Context.Log.Info("processMap have the same key:" + stateId);
         }
+        EnterWaiting();
     }
 
-    /// <summary>Leaves the current step and enters the one with <paramref name="processId"/>; false when it is already current or unknown.</summary>
+    /// <summary>
+    /// Leaves the current step and enters the one with <paramref name="processId"/>; false when it is
+    /// already current or unknown. While the scene starts up, a step not registered yet is entered as
+    /// soon as it registers (the call then returns false).
+    /// </summary>
     public bool SetCurrentProcess(EnumProcess processId, object? param = null)
+    {
+        if (!startedUp && (waiting.Count > 0 || processMap is null || !processMap.ContainsKey((int)processId)))
+        {
+            // Later requests wait behind earlier ones, so the last one asked for ends up current.
+            waiting.Enqueue(processId);
+            return false;
+        }
+        return Enter(processId, param);
+    }
+
+    private bool Enter(EnumProcess processId, object? param)
     {
         if (currentProcess is not null && currentProcess.processID == processId)
         {
@@ -52,5 +76,26 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
         return true;
     }
 
-    protected override void Update() => currentProcess?.OnUpdate(1);
+    private void EnterWaiting()
+    {
+        while (waiting.Count > 0 && processMap is not null && processMap.ContainsKey((int)waiting.Peek()))
+        {
+            Enter(waiting.Dequeue(), null);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!startedUp)
+        {
+            // Every step of the scene has had its first run by now; a step still missing never registered.
+            startedUp = true;
+            EnterWaiting();
+            while (waiting.TryDequeue(out var id))
+            {
+                Enter(id, null);
+            }
+        }
+        currentProcess?.OnUpdate(1);
+    }
 }

@@ -69,4 +69,22 @@ public sealed class YardPlayTests
         Assert.True(game.Find("YardPad2").ActiveSelf);
         Assert.True(game.Find("YardHay").ActiveSelf);
     }
+
+    [Fact]
+    public void A_pad_paid_off_with_its_coins_still_flying_at_a_quit_opens_the_next_step_on_the_next_start()
+    {
+        using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
+        LoadYard(game);
+        game.Find("Player").Transform.Position = game.Find("YardPad1").Transform.Position;
+        game.FixedSteps(12);
+        Assert.Equal(70, DataManager.gameData.player.Money);
+        Assert.True(game.Find("YardPad1").ActiveSelf);
+
+        game.Restart();
+        LoadYard(game);
+        Assert.Equal(70, DataManager.gameData.player.Money);
+        Assert.False(game.Find("YardPad1").ActiveSelf);
+        Assert.True(game.Find("YardHay").ActiveSelf);
+        Assert.True(game.Find("YardPad2").ActiveSelf);
+    }
 }

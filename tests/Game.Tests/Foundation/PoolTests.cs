@@ -76,28 +76,53 @@ public class PoolTests
     }
 
     [Fact]
-    public void Non_repeat_pool_moves_the_active_front_and_makes_copies_while_the_front_is_free()
+    public void Repeat_pool_hands_out_a_free_copy_behind_a_front_still_in_use_instead_of_growing()
     {
         using var game = new TestGame();
-        var pool = new Pool { template = Coin(), size = 1 };
+        var pool = new Pool { template = Coin(), size = 3, repeat = true };
+        LoadPools(game, pool);
+        var resting = LPoolManager.Release("Coin");
+
+        // The first copy stays in use while others come and go, as a coin lying in a heap does.
+        for (var i = 0; i < 50; i++)
+        {
+            var coin = LPoolManager.Release("Coin");
+            Assert.NotSame(resting, coin);
+            coin.SetActive(false);
+        }
+        Assert.Equal(3, pool.runTimeSize);
+        Assert.True(resting.ActiveSelf);
+
+        // Only when every copy is in use does the pool make another.
+        LPoolManager.Release("Coin");
+        LPoolManager.Release("Coin");
+        Assert.Equal(3, pool.runTimeSize);
+        LPoolManager.Release("Coin");
+        Assert.Equal(4, pool.runTimeSize);
+    }
+
+    [Fact]
+    public void Non_repeat_pool_moves_the_active_front_on_and_reuses_a_free_front_without_growing()
+    {
+        using var game = new TestGame();
+        var pool = new Pool { template = Coin(), size = 2 };
         LoadPools(game, pool);
         var front = pool.queue.Peek();
 
-        // The front copy is free, so every call makes a new one and the free copy stays in front.
         var first = LPoolManager.Release("Coin");
+        Assert.Same(front, first);
         var second = LPoolManager.Release("Coin");
-        Assert.NotSame(front, first);
         Assert.NotSame(first, second);
-        Assert.Same(front, pool.queue.Peek());
-        Assert.Equal(3, pool.runTimeSize);
 
-        // Once the front is in use, the same object is handed out again and jumps to its new place.
-        var size = pool.runTimeSize;
-        front.SetActive(true);
+        // Both are in use now: the oldest is handed out again and jumps to its new place.
         var moved = LPoolManager.Release("Coin", new Vector3(5, 0, 0));
-        Assert.Same(front, moved);
+        Assert.Same(first, moved);
+        Assert.True(moved.ActiveSelf);
         Assert.Equal(new Vector3(5, 0, 0), moved.Transform.Position);
-        Assert.Equal(size, pool.runTimeSize);
+
+        second.SetActive(false);
+        Assert.Same(second, LPoolManager.Release("Coin"));
+        Assert.Equal(2, pool.runTimeSize);
     }
 
     [Fact]

@@ -86,7 +86,9 @@ public class GateTests
         map.Steps(15);
         Assert.Empty(spot.coins);
         Assert.Equal(0, spot.coinCount);
-        Assert.Equal(80, map.Money);
+        // The money is stored at the pick; the display shows it as the coins land.
+        Assert.Equal(85, map.Money);
+        Assert.Equal("80", ResManager.Panel!.coinCount!.Value);
         map.StepAway();
         map.Steps(60);
         Assert.Equal(85, map.Money);

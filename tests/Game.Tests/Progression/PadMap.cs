@@ -11,6 +11,7 @@ using Farm.Game.Market;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 using Farm.Game.Services;
+using Farm.TestKit;
 
 namespace Farm.Game.Tests.Progression;
 
@@ -21,24 +22,29 @@ namespace Farm.Game.Tests.Progression;
 /// </summary>
 internal sealed class PadMap : IDisposable
 {
-    private readonly Action<PadMap> content;
-    private readonly GameContext? previous;
+    private static readonly ulong DefaultSeed = new GameOptions().Seed;
 
-    public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<MemoryKeyValueStore>? seed = null)
+    private readonly Action<PadMap> content;
+    private readonly GameHarness harness;
+
+    /// <param name="onDisk">Keep the save in a real store file in a temporary folder, reopened by <see cref="Restart"/>.</param>
+    public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<IKeyValueStore>? seed = null, bool onDisk = false)
     {
         this.content = content;
         Scene = scene;
-        Store = store ?? new MemoryKeyValueStore();
+        // Each game gets in-memory services, so the analytics events of the running game can be read.
+        harness = onDisk
+            ? GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open, DefaultSeed, WithMemoryServices)
+            : GameHarness.Create(DefaultSeed, store: store ?? new MemoryKeyValueStore(), factory: WithMemoryServices);
         seed?.Invoke(Store);
-        previous = GameContext.CurrentOrNull;
         Build();
     }
 
     public string Scene { get; }
 
-    public MemoryKeyValueStore Store { get; }
+    public IKeyValueStore Store => harness.Store;
 
-    public GameContext Context { get; private set; } = null!;
+    public GameContext Context => harness.Context;
 
     public GameObject Player { get; private set; } = null!;
 
@@ -84,6 +90,20 @@ internal sealed class PadMap : IDisposable
         return process;
     }
 
+    /// <summary>An online order spot with a trigger, making a coin every <paramref name="every"/> seconds into a heap of up to <paramref name="maxCount"/> + 1.</summary>
+    public OnLineOrder Order(string name, Vector3 position, float every = 0.2f, int maxCount = 3)
+    {
+        var spot = Make(name);
+        spot.Transform.Position = position;
+        var trigger = spot.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(1.5f, 1f, 1.5f);
+        var order = spot.AddComponent<OnLineOrder>();
+        order.procudeCoinTime = every;
+        order.maxCount = maxCount;
+        return order;
+    }
+
     /// <summary>Puts the player on an object, standing still, or walking when <paramref name="walking"/>.</summary>
     public void StandOn(Component target, bool walking = false)
     {
@@ -122,22 +142,29 @@ internal sealed class PadMap : IDisposable
         return n;
     }
 
+    /// <summary>Quits (the store commits and closes) and builds the same map again on the same save.</summary>
     public void Restart()
     {
-        Context.Dispose();
+        harness.Restart();
         Build();
     }
 
-    public void Dispose()
+    public void Dispose() => harness.Dispose();
+
+    /// <summary>Loads the map part again in the same game, as going to another part and back would.</summary>
+    public void Reload() => Build();
+
+    private static GameContext WithMemoryServices(GameOptions options) => new(new GameOptions
     {
-        Context.Dispose();
-        GameContext.Restore(previous);
-    }
+        Seed = options.Seed,
+        Store = options.Store,
+        LogSink = options.LogSink,
+        DataFolder = options.DataFolder,
+        Services = new GameServices(),
+    });
 
     private void Build()
     {
-        Context = new GameContext(new GameOptions { Store = Store, LogSink = new MemoryLogSink() });
-        Context.MakeCurrent();
         GameState.playerState = PlayerMoveState.Stand;
         Context.Scenes.Load(Scene, _ =>
         {
@@ -155,9 +182,19 @@ internal sealed class PadMap : IDisposable
             var ui = Make("UI");
             ui.AddComponent<Canvas>();
             ui.AddComponent<UIManager>();
+            // The display sits at the top centre and its icon at its left end, as in the map parts.
             var display = Make("Money", ui.Transform);
+            var panel = display.AddComponent<RectTransform>();
+            panel.SetAnchor(new Vector2(0.5f, 1f));
+            panel.Pivot = new Vector2(0.5f, 1f);
+            panel.SizeDelta = new Vector2(330f, 130f);
+            panel.AnchoredPosition = new Vector2(0f, -36f);
             var icon = Make(NameCode.UICoinIcon, display.Transform);
-            icon.AddComponent<RectTransform>();
+            var iconRect = icon.AddComponent<RectTransform>();
+            iconRect.SetAnchor(new Vector2(0f, 0.5f));
+            iconRect.Pivot = new Vector2(0f, 0.5f);
+            iconRect.SizeDelta = new Vector2(104f, 104f);
+            iconRect.AnchoredPosition = new Vector2(22f, 0f);
             icon.AddComponent<Image>();
             Make(NameCode.UICoinCount, display.Transform).AddComponent<Text>();
             display.AddComponent<ResManager>();

@@ -61,6 +61,43 @@ public class ProcessTests
         _ = twin;
     }
 
+    private sealed class StartRequests : Farm.Game.Foundation.BaseBehaviour
+    {
+        public EnumProcess[] ids = [];
+
+        protected override void Start()
+        {
+            foreach (var id in ids)
+            {
+                ProcessManager.Instance.SetCurrentProcess(id);
+            }
+        }
+    }
+
+    [Fact]
+    public void Requests_made_at_start_up_before_their_steps_register_are_entered_in_order_and_an_unknown_one_is_dropped()
+    {
+        using var map = new PadMap(m =>
+        {
+            m.Make("Early").AddComponent<StartRequests>().ids = [EnumProcess.CreateCorn, EnumProcess.CreateApple, EnumProcess.ShowUpgrade];
+            m.Process<PCreateCorn>(EnumProcess.CreateCorn);
+            m.Process<PShowUpgrade>(EnumProcess.ShowUpgrade);
+        });
+        Assert.Equal(EnumProcess.ShowUpgrade, ProcessManager.Instance.currentProcess?.processID);
+        Assert.Equal(
+            [
+                new ProgressionRecord(ProgressionStatus.Start, "Part_1", "CreateCorn", null),
+                new ProgressionRecord(ProgressionStatus.Complete, "Part_1", "CreateCorn", 200),
+                new ProgressionRecord(ProgressionStatus.Start, "Part_1", "ShowUpgrade", null),
+            ],
+            map.Analytics.Events);
+
+        // Once the scene runs, an unknown step is refused at once.
+        Assert.False(ProcessManager.Instance.SetCurrentProcess(EnumProcess.CreateApple));
+        map.Steps(2);
+        Assert.Equal(EnumProcess.ShowUpgrade, ProcessManager.Instance.currentProcess?.processID);
+    }
+
     [Fact]
     public void An_object_a_pad_has_used_up_stays_hidden_when_its_step_is_entered()
     {

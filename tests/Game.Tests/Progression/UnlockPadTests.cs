@@ -1,6 +1,8 @@
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Services;
+using Farm.Game.Foundation;
+using Farm.Game.Market;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -8,20 +10,27 @@ namespace Farm.Game.Tests.Progression;
 
 public class UnlockPadTests
 {
-    private static (PadMap map, ProcessUnlock pad, GameObject barn) PadOf(int price, int costSpeed = 1, EnumProcess next = EnumProcess.CreateCow)
+    private static (PadMap map, ProcessUnlock pad, GameObject barn) PadOf(int price, int costSpeed = 1, EnumProcess next = EnumProcess.CreateCow, bool padFirst = false, bool onDisk = false)
     {
         ProcessUnlock pad = null!;
         GameObject barn = null!;
         var map = new PadMap(m =>
         {
-            m.Process<PCreateCow>(EnumProcess.CreateCow);
+            if (!padFirst)
+            {
+                m.Process<PCreateCow>(EnumProcess.CreateCow, m.Make("CowFence"));
+            }
             barn = m.Make("Barn");
             barn.AddComponent<CheckIsEnable>();
             pad = m.Pad<ProcessUnlock>("CowPad", price, new Vector3(3f, 0f, 0f));
             pad.costSpeed = costSpeed;
             pad.nextProcessId = next;
             pad.unLockObjs.Add(barn);
-        }, seed: s => s.SetInt("Part_1CowPad", 1));
+            if (padFirst)
+            {
+                m.Process<PCreateCow>(EnumProcess.CreateCow, m.Make("CowFence"));
+            }
+        }, seed: s => s.SetInt("Part_1CowPad", 1), onDisk: onDisk);
         return (map, pad, barn);
     }
 
@@ -102,10 +111,12 @@ public class UnlockPadTests
         Assert.True(map.Context.Scenes.ActiveScene!.Find("Barn", true)!.ActiveSelf);
     }
 
-    [Fact]
-    public void A_pad_fully_paid_before_a_restart_unlocks_when_the_map_comes_back()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pad_fully_paid_before_a_restart_unlocks_and_enters_its_next_step_whatever_the_build_order(bool padFirst)
     {
-        var (map, pad, _) = PadOf(3);
+        var (map, pad, _) = PadOf(3, padFirst: padFirst, onDisk: true);
         using var __ = map;
         map.StandOn(pad);
         map.Steps(5);
@@ -113,12 +124,23 @@ public class UnlockPadTests
         Assert.True(pad.GameObject.ActiveSelf);
 
         map.Restart();
+        var scene = map.Context.Scenes.ActiveScene!;
+        Assert.False(scene.Find("CowPad", true)!.ActiveSelf);
         Assert.Equal(0, map.Key("CowPad"));
         Assert.Equal(1, map.Key("Barn"));
         Assert.Equal(77, map.Money);
         // Nothing was current after the restart, so the step is entered without a complete event.
+        Assert.Equal(EnumProcess.CreateCow, ProcessManager.Instance.currentProcess?.processID);
         Assert.Equal(1, map.Count(ProgressionStatus.Start, "CreateCow"));
         Assert.DoesNotContain(map.Analytics.Events, e => e.Status == ProgressionStatus.Complete);
+        Assert.True(scene.Find("CowFence", true)!.ActiveSelf);
+        Assert.Equal(1, map.Key("CowFence"));
+
+        // The next start finds the pad used up and enters nothing again.
+        map.Restart();
+        Assert.Null(ProcessManager.Instance.currentProcess);
+        Assert.Equal(0, map.Count(ProgressionStatus.Start, "CreateCow"));
+        Assert.Equal(77, map.Money);
     }
 
     [Fact]
@@ -163,5 +185,37 @@ public class UnlockPadTests
         map.LetCoinsLand();
         Assert.True(barn.ActiveSelf);
         Assert.Null(ProcessManager.Instance.currentProcess);
+    }
+
+    [Fact]
+    public void A_long_payment_beside_a_resting_coin_heap_keeps_the_coin_pool_to_the_coins_in_flight()
+    {
+        ProcessUnlock pad = null!;
+        OnLineOrder order = null!;
+        using var map = new PadMap(m =>
+        {
+            order = m.Order("OnLineOrder", new Vector3(-4f, 0f, 0f));
+            pad = m.Pad<ProcessUnlock>("BigPad", 2000, new Vector3(3f, 0f, 0f));
+        }, seed: s =>
+        {
+            s.SetInt("Part_1OnLineOrder", 1);
+            s.SetInt("Part_1BigPad", 1);
+        });
+        // The heap's coins were handed out first and lie there, in use, at the front of the pool.
+        map.Steps(150);
+        Assert.Equal(4, order.coins.Count);
+        map.Money = 5000;
+
+        map.StandOn(pad);
+        var pool = LPoolManager.dic[NameCode.PoolCoin];
+        var most = 0;
+        for (var second = 0; second < 20; second++)
+        {
+            map.Steps(50);
+            most = Math.Max(most, pad.CoinsInFlight);
+        }
+        Assert.InRange(2000 - pad.needMoney, 990, 1000);
+        // The heap, one second of coins in flight and a few spare: nothing grows with the length of the stream.
+        Assert.InRange(pool.runTimeSize, most, most + order.coins.Count + 4);
     }
 }

@@ -15,7 +15,7 @@ public sealed class Pool
     public Queue<GameObject> queue = new();
     public Transform? parent;
 
-    /// <summary>True: reuse the front copy once it is free. False: move the front copy while it is still in use.</summary>
+    /// <summary>True: hand out a free copy, making one only when every copy is in use. False: hand out the front copy, moving it on while it is still in use.</summary>
     public bool repeat;
 
     public Prefab Template => template ?? throw new InvalidOperationException("A pool has no template.");
@@ -81,15 +81,36 @@ public sealed class Pool
         {
             chosen = MakeCopy();
         }
+        else if (repeat)
+        {
+            // A copy in use is never taken, but one resting at the front must not hide the free copies behind it.
+            chosen = TakeFree() ?? MakeCopy();
+        }
         else
         {
-            var front = queue.Peek();
-            var frontFree = !front.ActiveSelf;
-            // repeat reuses a free copy; otherwise the copy still in use is the one moved on.
-            chosen = repeat == frontFree ? queue.Dequeue() : MakeCopy();
+            // The front copy is moved on, still showing, when it is in use, and reused when it is free.
+            chosen = queue.Dequeue();
         }
         queue.Enqueue(chosen);
         return chosen;
+    }
+
+    /// <summary>
+    /// The first free copy in the order of next use. Copies in use that stand before it go to the back,
+    /// where they will have been freed by the time the queue comes round to them again.
+    /// </summary>
+    private GameObject? TakeFree()
+    {
+        for (var looked = queue.Count; looked > 0; looked--)
+        {
+            var front = queue.Dequeue();
+            if (!front.ActiveSelf)
+            {
+                return front;
+            }
+            queue.Enqueue(front);
+        }
+        return null;
     }
 
     private GameObject MakeCopy()
