@@ -118,7 +118,8 @@ public sealed partial class WindowHost : IDisposable
         RL.SetTargetFPS(0);
         if (remembered is not null && !options.SizeGiven)
         {
-            RL.SetWindowPosition(remembered.X, remembered.Y);
+            var (x, y) = remembered.PlaceOn(Monitors());
+            RL.SetWindowPosition(x, y);
         }
         if (options.Fullscreen || remembered is { Fullscreen: true })
         {
@@ -126,6 +127,17 @@ public sealed partial class WindowHost : IDisposable
         }
         using var host = new WindowHost(context, options);
         return host.Loop();
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[Math.Max(0, RL.GetMonitorCount())];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+        return monitors;
     }
 
     public void Dispose()
