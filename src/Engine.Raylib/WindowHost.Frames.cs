@@ -93,19 +93,36 @@ public sealed partial class WindowHost
         return (new Vector2(p.X, context.Screen.Height - p.Y), true);
     }
 
-    private static void SaveScreen(string path)
+    // Writes the window's picture to a PNG; the reason when it could not, else null.
+    private static string? SaveScreen(string path)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder))
+        string? error = null;
+        try
         {
-            Directory.CreateDirectory(folder);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
         }
-        var image = RL.LoadImageFromScreen();
-        if (!RL.ExportImage(image, path))
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"farm: could not write the screenshot {path}");
+            error = e.Message;
         }
-        RL.UnloadImage(image);
+        if (error is null)
+        {
+            var image = RL.LoadImageFromScreen();
+            if (!RL.ExportImage(image, path))
+            {
+                error = "could not write " + path;
+            }
+            RL.UnloadImage(image);
+        }
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"farm: could not write the screenshot {path}: {error}");
+        }
+        return error;
     }
 
     private int Benchmark(int count)

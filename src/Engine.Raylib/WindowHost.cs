@@ -27,6 +27,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly LabelDrawer labels;
     private readonly QZTimer timer;
     private readonly PauseOverlay pause;
+    private readonly ScreenNote note;
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt = double.NaN;
@@ -45,6 +46,7 @@ public sealed partial class WindowHost : IDisposable
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
         pause = new PauseOverlay(fonts);
+        note = new ScreenNote(fonts);
         timer.Visible = options.DemoTimer;
         if (AudioDeviceLikely())
         {
@@ -191,9 +193,9 @@ public sealed partial class WindowHost : IDisposable
             SaveScreen(options.ScreenshotFile);
             return true;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (RL.IsKeyPressed(KeyboardKey.F12) || (options.DemoScreenshotKey && frame == 6))
         {
-            SaveScreen(Path.Combine(PicturesFolder.Find(options.DataFolder), string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+            SaveKeyScreenshot();
         }
         // The driver starts on the picture now, and the next step runs while it finishes and is shown.
         GlDriver.Flush();
@@ -270,5 +272,15 @@ public sealed partial class WindowHost : IDisposable
                 break;
         }
         timer.Draw(seconds, context.Time.UnscaledTimeSinceStart);
+        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), seconds);
+    }
+
+    // F12: the picture as the player sees it, and a note saying where it went or why it did not.
+    private void SaveKeyScreenshot()
+    {
+        var name = string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        var path = Path.Combine(PicturesFolder.Find(options.DataFolder), name);
+        var error = SaveScreen(path);
+        note.Show(error is null ? "Saved " + name : "Screenshot not saved: " + error, failure: error is not null);
     }
 }

@@ -9,14 +9,14 @@ namespace Farm;
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
-/// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
+/// "pause", which opens the pause overlay; "timer", which shows the frame timer; "f12", which presses the screenshot key once; and "stand:NAME", which
 /// puts the player on the named object (a pad) to stand there. Mostly used with --screenshot.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, bool ScreenshotKey = false);
 
     public static Demo Parse(string? value)
     {
@@ -29,6 +29,7 @@ public static class DemoHooks
         var pause = false;
         var timer = false;
         string? standOn = null;
+        var screenshotKey = false;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -48,6 +49,9 @@ public static class DemoHooks
                 case "timer":
                     timer = true;
                     break;
+                case "f12":
+                    screenshotKey = true;
+                    break;
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
@@ -55,7 +59,7 @@ public static class DemoHooks
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn);
+        return new Demo(drag, settings, pause, timer, standOn, screenshotKey);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>

@@ -96,6 +96,7 @@ public static class Launcher
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
             DemoTimer = demo.Timer,
+            DemoScreenshotKey = demo.ScreenshotKey,
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
         return WindowHost.Run(game, host);
