@@ -38,7 +38,10 @@ public static class YardUi
         text.Outline = true;
         text.OutlineColor = new Color(0.35f, 0.2f, 0.05f);
         text.Alignment = TextAlignment.MiddleLeft;
-        res.AddComponent<ResManager>();
+        var money = res.AddComponent<ResManager>();
+        // Every digit of the bold font is one width, 0.6 of the text size with its spacing: the plate is the icon, margins and the digits.
+        money.plateBaseWidth = 140f + 40f;
+        money.plateDigitWidth = text.FontSize * 0.62f;
 
         var setting = Node("SettingBtn", ui.Transform, new(1f, 1f), new(1f, 1f), new(-30f, -36f), new(130f, 130f));
         setting.AddComponent<Image>().Sprite = new Sprite("setting");

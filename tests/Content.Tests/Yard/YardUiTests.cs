@@ -1,0 +1,38 @@
+using Farm.Engine.UI;
+using Farm.Game.Save;
+using Farm.TestKit;
+
+namespace Farm.Content.Tests.Yard;
+
+public sealed class YardUiTests
+{
+    // The advance of every digit of the shipped bold font as a share of the text size (raylib sizes by ascent plus descent).
+    private const float DigitAdvance = 1425f / 2384f;
+
+    [Theory]
+    [InlineData(80)]
+    [InlineData(1234)]
+    [InlineData(123456)]
+    [InlineData(int.MaxValue)]
+    public void The_money_plate_grows_so_the_number_stays_inside_it(int money)
+    {
+        using var yard = GameHarness.Create();
+        SceneCatalog.RegisterAll(yard.Context.Scenes);
+        yard.Load(SceneCatalog.Yard);
+        yard.Frames(2);
+        var laidOut = yard.Find("ResManager").GetComponent<RectTransform>()!.SizeDelta.X;
+        DataManager.gameData.player.Money = money;
+        yard.Frames(1);
+
+        var plate = yard.Find("ResManager").GetComponent<RectTransform>()!;
+        var count = yard.Find("CoinCount");
+        var text = count.GetComponent<Text>()!;
+        Assert.Equal(money.ToString(System.Globalization.CultureInfo.InvariantCulture), text.Value);
+        // Digits with the renderer's letter spacing, from where the label starts, and a margin to the plate's edge.
+        var digits = text.Value.Length * text.FontSize * (DigitAdvance + 0.02f);
+        var right = count.GetComponent<RectTransform>()!.AnchoredPosition.X + digits + 16f;
+        Assert.InRange(right, 0f, plate.SizeDelta.X);
+        // Short sums keep the plate close to its laid-out width instead of a wide empty bar.
+        Assert.InRange(plate.SizeDelta.X, laidOut * 0.9f, money < 100 ? laidOut * 1.1f : float.MaxValue);
+    }
+}
