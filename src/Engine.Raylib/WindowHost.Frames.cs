@@ -47,14 +47,21 @@ public sealed partial class WindowHost
     private void HandleWindowKeys()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var window = context.Services.Window;
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            RL.ToggleBorderlessWindowed();
+            window.Fullscreen = !window.Fullscreen;
         }
         if (RL.IsKeyPressed(KeyboardKey.F3))
         {
-            timer.Visible = !timer.Visible;
+            window.FrameTimer = !window.FrameTimer;
         }
+        // The keys and the settings panel both only change the switches; the window follows them here.
+        if (window.Fullscreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        timer.Visible = window.FrameTimer;
         if (RL.IsKeyPressed(KeyboardKey.Escape))
         {
             if (pause.Open)

@@ -47,7 +47,9 @@ public sealed partial class WindowHost : IDisposable
         timer = new QZTimer(fonts);
         pause = new PauseOverlay(fonts);
         note = new ScreenNote(fonts);
-        timer.Visible = options.DemoTimer;
+        context.Services.Window.InWindow = true;
+        context.Services.Window.Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        context.Services.Window.FrameTimer = options.DemoTimer;
         if (AudioDeviceLikely())
         {
             RL.InitAudioDevice();
@@ -253,17 +255,16 @@ public sealed partial class WindowHost : IDisposable
         renderer.Draw(context);
         labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);
         ui.Draw(context);
-        var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode), timer.Visible);
+        var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight());
         switch (choice)
         {
             case PauseChoice.Quit:
                 quit = true;
                 break;
-            case PauseChoice.ToggleFullscreen:
-                RL.ToggleBorderlessWindowed();
-                break;
-            case PauseChoice.ToggleTimer:
-                timer.Visible = !timer.Visible;
+            case PauseChoice.Settings:
+                // The pause menu and the gear open the one settings panel, which lives in the game.
+                context.Input.ReleaseAll();
+                context.Services.Window.RequestSettings();
                 break;
             case PauseChoice.Resume:
                 context.Input.ReleaseAll();
