@@ -38,6 +38,13 @@ internal sealed class ScreenNote(FontSet fonts)
         var scale = Math.Clamp(height / 720f, 0.6f, 2.5f);
         var size = 28f * scale;
         var measured = FontSet.Measure(fonts.Bold, text, size);
+        // A long folder name shrinks the line rather than running off the window.
+        var room = width - (80f * scale);
+        if (measured.X > room && measured.X > 0f)
+        {
+            size *= room / measured.X;
+            measured = FontSet.Measure(fonts.Bold, text, size);
+        }
         var pad = new Vector2(24f, 12f) * scale;
         var plate = new Rectangle((width - measured.X) * 0.5f - pad.X, height - (64f * scale) - measured.Y - pad.Y, measured.X + (2f * pad.X), measured.Y + (2f * pad.Y));
         var back = failed ? new Raylib_cs.Color(190, 60, 45, (int)(235 * fade)) : new Raylib_cs.Color(30, 40, 30, (int)(200 * fade));

@@ -121,7 +121,7 @@ public sealed partial class WindowHost
             var image = RL.LoadImageFromScreen();
             if (!RL.ExportImage(image, path))
             {
-                error = "could not write " + path;
+                error = "cannot write in " + Path.GetDirectoryName(Path.GetFullPath(path));
             }
             RL.UnloadImage(image);
         }

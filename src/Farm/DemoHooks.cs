@@ -8,7 +8,7 @@ namespace Farm;
 /// <summary>
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
-/// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
+/// presses the pointer and drags; "settings", which opens the settings panel; and
 /// "pause", which opens the pause overlay; "timer", which shows the frame timer; "f12", which presses the screenshot key once; and "stand:NAME", which
 /// puts the player on the named object (a pad) to stand there. Mostly used with --screenshot.
 /// </summary>
