@@ -5,41 +5,25 @@ using RL = Raylib_cs.Raylib;
 namespace Farm.Engine.Raylib;
 
 /// <summary>
-/// The game's two typefaces, a system TrueType sans (bold and regular) loaded large with mipmaps so
-/// it stays sharp from small labels to big coin digits; raylib's own font when none is installed.
+/// The game's two typefaces, DejaVu Sans bold and regular, shipped inside this assembly and loaded
+/// large with mipmaps so they stay sharp from small labels to big coin digits. raylib's own font is
+/// used only if a font could not be read.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private const int LoadSize = 96;
 
-    private static readonly string[] BoldCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/liberation-sans/LiberationSans-Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    ];
-
-    private static readonly string[] RegularCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "C:/Windows/Fonts/arial.ttf",
-        "/System/Library/Fonts/Supplemental/Arial.ttf",
-    ];
+    /// <summary>The embedded font files, by the names the project gives them.</summary>
+    public const string BoldResource = "Farm.Fonts.Bold.ttf";
+    public const string RegularResource = "Farm.Fonts.Regular.ttf";
 
     private readonly bool ownsBold;
     private readonly bool ownsRegular;
 
     public FontSet()
     {
-        (Bold, ownsBold) = Load(BoldCandidates);
-        (Regular, ownsRegular) = Load(RegularCandidates);
+        (Bold, ownsBold) = Load(BoldResource);
+        (Regular, ownsRegular) = Load(RegularResource);
         if (!ownsRegular && ownsBold)
         {
             Regular = Bold;
@@ -91,25 +75,37 @@ internal sealed class FontSet : IDisposable
         }
     }
 
-    private static (Font Font, bool Owned) Load(string[] candidates)
+    /// <summary>The bytes of an embedded font file, or null when the assembly lacks it.</summary>
+    public static byte[]? ReadResource(string name)
     {
-        foreach (var path in candidates)
+        using var stream = typeof(FontSet).Assembly.GetManifestResourceStream(name);
+        if (stream is null)
         {
-            if (!File.Exists(path))
-            {
-                continue;
-            }
-            var font = RL.LoadFontEx(path, LoadSize, null!, 0);
-            if (font.GlyphCount <= 0 || font.Texture.Id == 0)
-            {
-                continue;
-            }
-            var texture = font.Texture;
-            RL.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true);
+            return null;
         }
-        return (RL.GetFontDefault(), false);
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+
+    private static (Font Font, bool Owned) Load(string resource)
+    {
+        var bytes = ReadResource(resource);
+        if (bytes is null)
+        {
+            Console.Error.WriteLine($"farm: the font {resource} is missing from the build; text falls back to raylib's font");
+            return (RL.GetFontDefault(), false);
+        }
+        var font = RL.LoadFontFromMemory(".ttf", bytes, LoadSize, null!, 0);
+        if (font.GlyphCount <= 0 || font.Texture.Id == 0)
+        {
+            Console.Error.WriteLine($"farm: the font {resource} could not be read; text falls back to raylib's font");
+            return (RL.GetFontDefault(), false);
+        }
+        var texture = font.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return (font, true);
     }
 }

@@ -51,6 +51,9 @@ public sealed class HostOptions
     /// <summary>A developer aid: show the frame timer from the start.</summary>
     public bool DemoTimer { get; init; }
 
+    /// <summary>A developer aid: act as if F12 were pressed after the first frames, to show its note.</summary>
+    public bool DemoScreenshotKey { get; init; }
+
     /// <summary>Runs once after the scene has stepped a few frames, for developer demonstrations.</summary>
     public Action? DemoSetup { get; init; }
 

@@ -10,30 +10,23 @@ internal enum PauseChoice
     None,
     Resume,
     Quit,
-    ToggleFullscreen,
-    ToggleTimer,
+    Settings,
 }
 
 /// <summary>
-/// The Escape menu the window adds over any game: Resume, Settings (window options) and Quit on a
-/// rounded plate. The game is not stepped while it shows.
+/// The Escape menu the window adds over any game: Resume, Settings and Quit on a rounded plate.
+/// Settings closes it and opens the game's one settings panel. The game is not stepped while it shows.
 /// </summary>
 internal sealed class PauseOverlay(FontSet fonts)
 {
-    private bool settings;
-
     public bool Open { get; private set; }
 
-    public void Show()
-    {
-        Open = true;
-        settings = false;
-    }
+    public void Show() => Open = true;
 
     public void Hide() => Open = false;
 
     /// <summary>Draws the overlay and returns the button released on this frame, if any.</summary>
-    public PauseChoice Draw(int width, int height, bool fullscreen, bool timer)
+    public PauseChoice Draw(int width, int height)
     {
         if (!Open)
         {
@@ -44,37 +37,22 @@ internal sealed class PauseOverlay(FontSet fonts)
         var panel = new Rectangle((width - (420f * scale)) * 0.5f, (height - (372f * scale)) * 0.5f, 420f * scale, 372f * scale);
         RL.DrawRectangleRounded(panel with { Y = panel.Y + (8f * scale) }, 0.12f, 10, new Raylib_cs.Color(150, 120, 85, 255));
         RL.DrawRectangleRounded(panel, 0.12f, 10, new Raylib_cs.Color(255, 246, 228, 255));
-        var title = settings ? "Settings" : "Paused";
+        const string title = "Paused";
         var titleSize = 48f * scale;
         var measured = FontSet.Measure(fonts.Bold, title, titleSize);
         FontSet.DrawOutlined(fonts.Bold, title, new Vector2(panel.X + ((panel.Width - measured.X) * 0.5f), panel.Y + (28f * scale)), titleSize, new Raylib_cs.Color(95, 60, 30, 255), new Raylib_cs.Color(95, 60, 30, 255), thick: false);
         var row = panel.Y + (110f * scale);
-        if (!settings)
+        if (Button("Resume", panel, ref row, scale, new Raylib_cs.Color(110, 190, 70, 255)))
         {
-            if (Button("Resume", panel, ref row, scale, new Raylib_cs.Color(110, 190, 70, 255)))
-            {
-                Open = false;
-                return PauseChoice.Resume;
-            }
-            if (Button("Settings", panel, ref row, scale, new Raylib_cs.Color(80, 160, 220, 255)))
-            {
-                settings = true;
-            }
-            return Button("Quit", panel, ref row, scale, new Raylib_cs.Color(225, 95, 70, 255)) ? PauseChoice.Quit : PauseChoice.None;
+            Open = false;
+            return PauseChoice.Resume;
         }
-        if (Button(fullscreen ? "Full screen: on" : "Full screen: off", panel, ref row, scale, new Raylib_cs.Color(80, 160, 220, 255)))
+        if (Button("Settings", panel, ref row, scale, new Raylib_cs.Color(80, 160, 220, 255)))
         {
-            return PauseChoice.ToggleFullscreen;
+            Open = false;
+            return PauseChoice.Settings;
         }
-        if (Button(timer ? "Frame timer: on" : "Frame timer: off", panel, ref row, scale, new Raylib_cs.Color(80, 160, 220, 255)))
-        {
-            return PauseChoice.ToggleTimer;
-        }
-        if (Button("Back", panel, ref row, scale, new Raylib_cs.Color(160, 160, 150, 255)))
-        {
-            settings = false;
-        }
-        return PauseChoice.None;
+        return Button("Quit", panel, ref row, scale, new Raylib_cs.Color(225, 95, 70, 255)) ? PauseChoice.Quit : PauseChoice.None;
     }
 
     private bool Button(string label, Rectangle panel, ref float row, float scale, Raylib_cs.Color color)

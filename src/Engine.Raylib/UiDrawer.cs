@@ -189,7 +189,8 @@ internal sealed class UiDrawer(FontSet fonts, bool caches = true)
         else
         {
             var roundness = MathF.Min(0.5f, 18f / MathF.Max(1f, MathF.Min(window.Width, window.Height)));
-            var lip = MathF.Max(2f, window.Height * 0.06f);
+            // A tall panel keeps a button's lip, not one that grows into a band.
+            var lip = Math.Clamp(window.Height * 0.06f, 2f, 10f);
             var under = new Raylib_cs.Color((byte)(color.R * 0.62f), (byte)(color.G * 0.62f), (byte)(color.B * 0.62f), color.A);
             RL.DrawRectangleRounded(window with { Y = window.Y + lip }, roundness, 8, under);
             RL.DrawRectangleRounded(window, roundness, 8, color);
@@ -202,7 +203,8 @@ internal sealed class UiDrawer(FontSet fonts, bool caches = true)
 
     private void DrawText(Text text, Rectangle window, Raylib_cs.Color color, float scale)
     {
-        if (text.Value.Length == 0 || color.A == 0)
+        // A label scaled to nothing is hidden (closed panels are), not drawn at the smallest readable size.
+        if (text.Value.Length == 0 || color.A == 0 || text.FontSize * scale < 1f)
         {
             return;
         }

@@ -47,14 +47,21 @@ public sealed partial class WindowHost
     private void HandleWindowKeys()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var window = context.Services.Window;
         if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
         {
-            RL.ToggleBorderlessWindowed();
+            window.Fullscreen = !window.Fullscreen;
         }
         if (RL.IsKeyPressed(KeyboardKey.F3))
         {
-            timer.Visible = !timer.Visible;
+            window.FrameTimer = !window.FrameTimer;
         }
+        // The keys and the settings panel both only change the switches; the window follows them here.
+        if (window.Fullscreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+        timer.Visible = window.FrameTimer;
         if (RL.IsKeyPressed(KeyboardKey.Escape))
         {
             if (pause.Open)
@@ -101,15 +108,16 @@ public sealed partial class WindowHost
             return;
         }
         var stem = Path.ChangeExtension(file, null);
-        if (!SaveScreen(string.Create(CultureInfo.InvariantCulture, $"{stem}-{frame:0000}{Path.GetExtension(file)}")))
+        if (SaveScreen(string.Create(CultureInfo.InvariantCulture, $"{stem}-{frame:0000}{Path.GetExtension(file)}")) is not null)
         {
             screenshotFailed = true;
         }
     }
 
-    // Saves the window as a picture of the file's kind; on failure says so in one line and returns false.
-    private static bool SaveScreen(string path)
+    // Writes the window's picture to a file of its extension's kind; the reason when it could not, else null.
+    private static string? SaveScreen(string path)
     {
+        string? error = null;
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -120,20 +128,25 @@ public sealed partial class WindowHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"farm: the screenshot '{path}' could not be written: its folder could not be made");
-            return false;
+            error = e.Message;
         }
-        var image = RL.LoadImageFromScreen();
-        // The line below says what failed in our words, so Raylib's own warning is held back.
-        RL.SetTraceLogLevel(TraceLogLevel.Error);
-        var written = RL.ExportImage(image, path);
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.UnloadImage(image);
-        if (!written)
+        if (error is null)
         {
-            Console.Error.WriteLine($"farm: the screenshot '{path}' could not be written");
+            var image = RL.LoadImageFromScreen();
+            // The line below says what failed in our words, so Raylib's own warning is held back.
+            RL.SetTraceLogLevel(TraceLogLevel.Error);
+            if (!RL.ExportImage(image, path))
+            {
+                error = "cannot write in " + Path.GetDirectoryName(Path.GetFullPath(path));
+            }
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.UnloadImage(image);
         }
-        return written;
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"farm: could not write the screenshot {path}: {error}");
+        }
+        return error;
     }
 
     private int Benchmark(int count)

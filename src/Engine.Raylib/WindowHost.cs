@@ -27,6 +27,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly LabelDrawer labels;
     private readonly QZTimer timer;
     private readonly PauseOverlay pause;
+    private readonly ScreenNote note;
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt = double.NaN;
@@ -47,7 +48,10 @@ public sealed partial class WindowHost : IDisposable
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
         pause = new PauseOverlay(fonts);
-        timer.Visible = options.DemoTimer;
+        note = new ScreenNote(fonts);
+        context.Services.Window.InWindow = true;
+        context.Services.Window.Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        context.Services.Window.FrameTimer = options.DemoTimer;
         if (AudioDeviceLikely())
         {
             RL.InitAudioDevice();
@@ -120,7 +124,8 @@ public sealed partial class WindowHost : IDisposable
         RL.SetTargetFPS(0);
         if (remembered is not null && !options.SizeGiven)
         {
-            RL.SetWindowPosition(remembered.X, remembered.Y);
+            var (x, y) = remembered.PlaceOn(Monitors());
+            RL.SetWindowPosition(x, y);
         }
         if (options.Fullscreen || remembered is { Fullscreen: true })
         {
@@ -129,6 +134,17 @@ public sealed partial class WindowHost : IDisposable
         using var host = new WindowHost(context, options);
         var code = host.Loop();
         return host.screenshotFailed ? 1 : code;
+    }
+
+    private static MonitorArea[] Monitors()
+    {
+        var monitors = new MonitorArea[Math.Max(0, RL.GetMonitorCount())];
+        for (var i = 0; i < monitors.Length; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            monitors[i] = new MonitorArea((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i));
+        }
+        return monitors;
     }
 
     public void Dispose()
@@ -180,12 +196,12 @@ public sealed partial class WindowHost : IDisposable
         SaveNumbered();
         if (options.ScreenshotFile is not null && frame >= options.Frames)
         {
-            screenshotFailed = !SaveScreen(options.ScreenshotFile);
+            screenshotFailed = SaveScreen(options.ScreenshotFile) is not null;
             return true;
         }
-        if (RL.IsKeyPressed(KeyboardKey.F12))
+        if (RL.IsKeyPressed(KeyboardKey.F12) || (options.DemoScreenshotKey && frame == 6))
         {
-            SaveScreen(Path.Combine(PicturesFolder.Find(options.DataFolder), string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png")));
+            SaveKeyScreenshot();
         }
         // The driver starts on the picture now, and the next step runs while it finishes and is shown.
         GlDriver.Flush();
@@ -243,17 +259,16 @@ public sealed partial class WindowHost : IDisposable
         renderer.Draw(context);
         labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);
         ui.Draw(context);
-        var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), RL.IsWindowState(ConfigFlags.BorderlessWindowMode), timer.Visible);
+        var choice = pause.Draw(RL.GetScreenWidth(), RL.GetScreenHeight());
         switch (choice)
         {
             case PauseChoice.Quit:
                 quit = true;
                 break;
-            case PauseChoice.ToggleFullscreen:
-                RL.ToggleBorderlessWindowed();
-                break;
-            case PauseChoice.ToggleTimer:
-                timer.Visible = !timer.Visible;
+            case PauseChoice.Settings:
+                // The pause menu and the gear open the one settings panel, which lives in the game.
+                context.Input.ReleaseAll();
+                context.Services.Window.RequestSettings();
                 break;
             case PauseChoice.Resume:
                 context.Input.ReleaseAll();
@@ -262,5 +277,15 @@ public sealed partial class WindowHost : IDisposable
                 break;
         }
         timer.Draw(seconds, context.Time.UnscaledTimeSinceStart);
+        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), seconds);
+    }
+
+    // F12: the picture as the player sees it, and a note saying where it went or why it did not.
+    private void SaveKeyScreenshot()
+    {
+        var name = string.Create(CultureInfo.InvariantCulture, $"farm-{DateTime.Now:yyyyMMdd-HHmmss}.png");
+        var path = Path.Combine(PicturesFolder.Find(options.DataFolder), name);
+        var error = SaveScreen(path);
+        note.Show(error is null ? "Saved " + name : "Screenshot not saved: " + error, failure: error is not null);
     }
 }

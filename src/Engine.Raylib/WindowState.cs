@@ -11,6 +11,38 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
 {
     public const string FileName = "window.json";
 
+    /// <summary>How much of the window's top strip must lie on a monitor for the player to grab and move it.</summary>
+    public const int GripWidth = 120;
+    public const int GripHeight = 32;
+
+    /// <summary>
+    /// Where to put this window among the connected monitors: where it was when enough of its top strip
+    /// (where the title bar is) still lies on one of them, else centred on the first monitor, kept inside
+    /// it when larger, so a monitor unplugged since the last game never leaves the window out of reach.
+    /// </summary>
+    public (int X, int Y) PlaceOn(IReadOnlyList<MonitorArea> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return (X, Y);
+        }
+        var gripWidth = Math.Min(GripWidth, Width);
+        for (var i = 0; i < monitors.Count; i++)
+        {
+            var m = monitors[i];
+            var left = Math.Max(X, m.X);
+            var right = Math.Min(X + Width, m.X + m.Width);
+            var top = Math.Max(Y, m.Y);
+            var bottom = Math.Min(Y + GripHeight, m.Y + m.Height);
+            if (right - left >= gripWidth && bottom - top >= GripHeight)
+            {
+                return (X, Y);
+            }
+        }
+        var home = monitors[0];
+        return (home.X + Math.Max(0, (home.Width - Width) / 2), home.Y + Math.Max(0, (home.Height - Height) / 2));
+    }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -81,3 +113,6 @@ public sealed record WindowState(int X, int Y, int Width, int Height, bool Fulls
         }
     }
 }
+
+/// <summary>A connected monitor's place and size on the desktop, in pixels.</summary>
+public readonly record struct MonitorArea(int X, int Y, int Width, int Height);

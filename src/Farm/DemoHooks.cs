@@ -8,16 +8,16 @@ namespace Farm;
 /// <summary>
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
-/// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
-/// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
-/// puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
+/// presses the pointer and drags; "settings", which opens the settings panel; and
+/// "pause", which opens the pause overlay; "timer", which shows the frame timer; "f12", which presses the screenshot key once;
+/// "stand:NAME", which puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
 /// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -46,6 +46,7 @@ public static class DemoHooks
         var timer = false;
         string? standOn = null;
         string[]? route = null;
+        var screenshotKey = false;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -65,6 +66,9 @@ public static class DemoHooks
                 case "timer":
                     timer = true;
                     break;
+                case "f12":
+                    screenshotKey = true;
+                    break;
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
@@ -75,7 +79,7 @@ public static class DemoHooks
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route);
+        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>

@@ -141,6 +141,7 @@ public static class Launcher
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
             DemoTimer = demo.Timer,
+            DemoScreenshotKey = demo.ScreenshotKey,
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
         var code = WindowHost.Run(game, host);

@@ -11,11 +11,17 @@ namespace Farm.Content.Prefabs;
 
 /// <summary>
 /// The pads of the progression as the player sees them: a flat square on the ground, about 1.2 units
-/// wide, with its price in large outlined digits lying on it, and a trigger the player stands in.
+/// wide, with its price in large outlined digits lying on its near edge, and a trigger the player stands in.
 /// </summary>
 public static class PadPrefabs
 {
     public const float PadSize = 1.2f;
+
+    /// <summary>
+    /// Where the price lies on its pad: on the edge nearest the camera, which looks north, so the number
+    /// reads in front of the player's feet while they pay instead of over the character.
+    /// </summary>
+    public static readonly Vector3 LabelPlace = new(0f, 0.05f, -0.4f * PadSize);
 
     public static readonly Color UnlockColour = new(0.96f, 0.78f, 0.22f);
     public static readonly Color CostColour = new(0.55f, 0.82f, 0.38f);
@@ -77,7 +83,7 @@ public static class PadPrefabs
         renderer.Color = colour;
         renderer.CastShadow = false;
 
-        WorldLabel(pad.Transform, NameCode.UICount, price.ToString(CultureInfo.InvariantCulture), new Vector3(0f, 0.05f, 0f), flat: true);
+        WorldLabel(pad.Transform, NameCode.UICount, price.ToString(CultureInfo.InvariantCulture), LabelPlace, flat: true);
         return pad;
     }
 

@@ -21,6 +21,9 @@ public sealed class GameServices
 
     public ServiceSettings Settings { get; init; } = ServiceSettings.Empty;
 
+    /// <summary>Full screen, the frame timer and the settings request, shared by the window host and the settings panel.</summary>
+    public WindowOptions Window { get; init; } = new();
+
     /// <summary>The desktop services: analytics lines, remote configuration and settings in <paramref name="dataFolder"/>.</summary>
     /// <param name="remoteOverrides">KEY=VALUE entries given on the command line.</param>
     public static GameServices ForDataFolder(string dataFolder, IEnumerable<string>? remoteOverrides = null, Func<string, string?>? environment = null, GameLog? log = null) => new()

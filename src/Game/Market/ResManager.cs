@@ -18,6 +18,10 @@ public sealed class ResManager : BaseUIManager
     public Text? coinCount;
     public Text? milkCount;
 
+    /// <summary>The plate's width without digits (the coin icon and the margins) and the width each digit adds, in canvas units; 0 keeps the plate as laid out.</summary>
+    public float plateBaseWidth;
+    public float plateDigitWidth;
+
     private int shownMoney = int.MinValue;
     private int creditsInFlight;
 
@@ -55,6 +59,25 @@ public sealed class ResManager : BaseUIManager
         }
         shownMoney = money;
         coinCount.Value = NumberText.Of(money);
+        FitPlate(coinCount.Value.Length);
+    }
+
+    /// <summary>The plate's width for a number of <paramref name="characters"/>, never narrower than the laid-out plate for two.</summary>
+    public float PlateWidth(int characters) => plateBaseWidth + (plateDigitWidth * Math.Max(2, characters));
+
+    // The plate grows with the number so large sums stay inside it; it only runs when the text changes.
+    private void FitPlate(int characters)
+    {
+        if (plateDigitWidth <= 0f || GetComponent<RectTransform>() is not { } plate)
+        {
+            return;
+        }
+        var width = PlateWidth(characters);
+        plate.SizeDelta = plate.SizeDelta with { X = width };
+        if (coinCount!.GetComponent<RectTransform>() is { } label)
+        {
+            label.SizeDelta = label.SizeDelta with { X = (plateDigitWidth * Math.Max(2, characters)) + 20f };
+        }
     }
 
     protected override void Awake()

@@ -56,6 +56,44 @@ public sealed class WindowModelTests
     public void A_broken_or_absurd_window_state_is_ignored(string json) => Assert.Null(WindowState.FromJson(json));
 
     [Theory]
+    [InlineData(FontSet.BoldResource)]
+    [InlineData(FontSet.RegularResource)]
+    public void The_fonts_travel_inside_the_build_as_TrueType_files(string resource)
+    {
+        var bytes = FontSet.ReadResource(resource);
+        Assert.NotNull(bytes);
+        Assert.True(bytes.Length > 100_000);
+        Assert.Equal(new byte[] { 0, 1, 0, 0 }, bytes[..4]);
+    }
+
+    [Theory]
+    // Fully on the one monitor, or half off its right edge with the title bar still graspable: left alone.
+    [InlineData(100, 80, 100, 80)]
+    [InlineData(1800, 80, 1800, 80)]
+    // On the second monitor to the left (negative desktop coordinates): left alone.
+    [InlineData(-1500, 200, -1500, 200)]
+    // On a monitor unplugged since (far right, far below, above the top, only a sliver on screen): centred on the first.
+    [InlineData(5000, 100, 320, 180)]
+    [InlineData(100, 3000, 320, 180)]
+    [InlineData(100, -600, 320, 180)]
+    [InlineData(1900, 100, 320, 180)]
+    public void A_remembered_window_off_every_monitor_comes_back_onto_the_first(int x, int y, int expectedX, int expectedY)
+    {
+        MonitorArea[] monitors = [new(0, 0, 1920, 1080), new(-1920, 0, 1920, 1080)];
+        var state = new WindowState(x, y, 1280, 720, Fullscreen: false);
+        Assert.Equal((expectedX, expectedY), state.PlaceOn(monitors));
+    }
+
+    [Fact]
+    public void A_window_larger_than_the_monitor_it_returns_to_starts_at_its_corner()
+    {
+        var state = new WindowState(9000, 9000, 2560, 1440, Fullscreen: false);
+        Assert.Equal((0, 0), state.PlaceOn([new MonitorArea(0, 0, 1920, 1080)]));
+        // With no monitor reported there is nothing to check against, so the place stands.
+        Assert.Equal((9000, 9000), state.PlaceOn([]));
+    }
+
+    [Theory]
     [InlineData("/tmp/pics-that-do-not-exist", "/tmp/data", "/tmp/data")]
     [InlineData(null, "/tmp/data", "/tmp/data")]
     public void Screenshots_fall_back_to_the_data_folder_without_a_pictures_folder(string? xdg, string data, string expected)
