@@ -92,6 +92,8 @@ public static class Launcher
             Frames = options.Frames,
             BenchmarkFrames = options.BenchmarkFrames,
             FrameTimesFile = options.FrameTimesFile,
+            BenchmarkHand = options.BenchmarkFrames is null ? null : BenchmarkRoute.Yard(game).Pointer,
+            FrameOrder = DemoHooks.FrameOrderOverride(),
             DataFolder = game.Options.DataFolder,
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
