@@ -5,8 +5,9 @@ namespace Farm;
 
 /// <summary>
 /// The benchmark's walk through the yard, steered with the on-screen joystick as a player's hand would:
-/// during the warm-up into the field and back, then onto each pad of the chain to pay it, then into the
-/// field again, to and fro for as long as the run lasts. Every step is decided from where the player
+/// during the warm-up onto the first pad to pay it and off again (so the first coins' one-off costs fall
+/// there), then onto the two other pads to pay them, then into the field and back, to and fro for as long
+/// as the run lasts. Every step is decided from where the player
 /// stands, so with the benchmark's fixed frame time and seed the same walk happens on every run.
 /// </summary>
 public sealed class BenchmarkRoute
@@ -35,14 +36,13 @@ public sealed class BenchmarkRoute
     /// <summary>The yard's route: it holds for every scene built on the yard.</summary>
     public static BenchmarkRoute Yard(GameContext game) => new(game,
     [
-        Leg.To(new Vector3(3f, 0f, 0f)),
-        Leg.To(new Vector3(0f, 0f, -3f)),
         Leg.Pay("YardPad1"),
+        Leg.To(new Vector3(0f, 0f, -5f)),
         Leg.Pay("YardPad2"),
         Leg.Pay("YardPad3"),
         Leg.To(new Vector3(5f, 0f, 0.5f)),
         Leg.To(new Vector3(0f, 0f, -3f)),
-    ], loopFrom: 5);
+    ], loopFrom: 4);
 
     /// <summary>This frame's hand on the pointer (window pixels, y up): pressed and dragged while walking, lifted on a pad.</summary>
     public (Vector2 Position, bool Down) Pointer()

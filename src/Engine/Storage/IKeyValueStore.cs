@@ -21,6 +21,12 @@ public interface IKeyValueStore : IDisposable
 
     void SetString(string key, string value);
 
+    /// <summary>
+    /// Writes a string given as characters, for a value rewritten often (the game's record): a store may
+    /// keep it in a buffer of its own and allocate nothing while its length fits.
+    /// </summary>
+    void SetString(string key, ReadOnlySpan<char> value) => SetString(key, value.ToString());
+
     void DeleteKey(string key);
 
     /// <summary>Deletes every key of the store.</summary>

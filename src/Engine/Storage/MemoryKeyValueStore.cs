@@ -11,7 +11,12 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public float GetFloat(string key, float defaultValue) => values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue) => values.TryGetValue(key, out var v) ? v switch
+    {
+        string s => s,
+        StoreText text => text.ToString(),
+        _ => defaultValue,
+    } : defaultValue;
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -20,6 +25,19 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void SetFloat(string key, float value) => values[key] = value;
 
     public void SetString(string key, string value) => values[key] = value;
+
+    // Kept in a buffer of its own, as the file store does, so a game measured in tests allocates what it would in play.
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        if (values.TryGetValue(key, out var v) && v is StoreText text)
+        {
+            text.Set(value);
+            return;
+        }
+        text = new StoreText();
+        text.Set(value);
+        values[key] = text;
+    }
 
     public void DeleteKey(string key) => values.Remove(key);
 

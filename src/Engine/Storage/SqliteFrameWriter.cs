@@ -90,7 +90,7 @@ internal sealed class SqliteFrameWriter : IDisposable
             ? raw.sqlite3_bind_double(upsert, upsertFloat, value.Float)
             : raw.sqlite3_bind_null(upsert, upsertFloat));
         Check(value.Kind == StoreValueKind.String
-            ? BindText(upsert, upsertString, value.String!)
+            ? raw.sqlite3_bind_text16(upsert, upsertString, value.Chars)
             : raw.sqlite3_bind_null(upsert, upsertString));
         Run(upsert);
     }

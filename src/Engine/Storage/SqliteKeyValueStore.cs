@@ -82,6 +82,25 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         Set(key, StoreValue.OfString(value));
     }
 
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (values.TryGetValue(key, out var old) && old.Kind == StoreValueKind.String && old.Chars.SequenceEqual(value))
+            return;
+        if (old.Buffer is { } buffer)
+        {
+            buffer.Set(value);
+        }
+        else
+        {
+            buffer = new StoreText();
+            buffer.Set(value);
+            values[key] = StoreValue.OfText(buffer);
+        }
+        changed.Add(key);
+    }
+
     public void DeleteKey(string key)
     {
         ObjectDisposedException.ThrowIf(disposed, this);

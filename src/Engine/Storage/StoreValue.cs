@@ -11,18 +11,31 @@ internal enum StoreValueKind : byte
 /// <summary>One cached value with its type, kept as a struct so the cache never boxes.</summary>
 internal readonly struct StoreValue
 {
-    private StoreValue(StoreValueKind kind, int intValue, float floatValue, string? stringValue)
+    private readonly string? text;
+
+    private StoreValue(StoreValueKind kind, int intValue, float floatValue, string? stringValue, StoreText? buffer = null)
     {
         Kind = kind;
         Int = intValue;
         Float = floatValue;
-        String = stringValue;
+        text = stringValue;
+        Buffer = buffer;
     }
 
     public StoreValueKind Kind { get; }
     public int Int { get; }
     public float Float { get; }
-    public string? String { get; }
+
+    /// <summary>The string, made from the buffer (once per change) when the value was written as characters.</summary>
+    public string? String => text ?? Buffer?.ToString();
+
+    /// <summary>The characters of a string value, without making a string.</summary>
+    public ReadOnlySpan<char> Chars => text is not null ? text.AsSpan() : Buffer is not null ? Buffer.Chars : [];
+
+    /// <summary>The store's own buffer of a string written as characters; rewritten in place.</summary>
+    public StoreText? Buffer { get; }
+
+    public static StoreValue OfText(StoreText buffer) => new(StoreValueKind.String, 0, 0f, null, buffer);
 
     public static StoreValue OfInt(int value) => new(StoreValueKind.Int, value, 0f, null);
 
@@ -35,6 +48,29 @@ internal readonly struct StoreValue
     {
         StoreValueKind.Int => Int == other.Int,
         StoreValueKind.Float => BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float),
-        _ => string.Equals(String, other.String, StringComparison.Ordinal),
+        _ => Chars.SequenceEqual(other.Chars),
     };
+}
+
+/// <summary>A string value kept as characters in a buffer that grows and is rewritten in place.</summary>
+internal sealed class StoreText
+{
+    private char[] chars = [];
+    private int length;
+    private string? made;
+
+    public ReadOnlySpan<char> Chars => chars.AsSpan(0, length);
+
+    public void Set(ReadOnlySpan<char> value)
+    {
+        if (value.Length > chars.Length)
+        {
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        }
+        value.CopyTo(chars);
+        length = value.Length;
+        made = null;
+    }
+
+    public override string ToString() => made ??= new string(Chars);
 }

@@ -37,7 +37,7 @@ public sealed class ResManager : BaseUIManager
             return;
         }
         shownMoney = money;
-        coinCount.Value = money.ToString(CultureInfo.InvariantCulture);
+        coinCount.Value = NumberText.Of(money);
     }
 
     protected override void Awake()

@@ -56,7 +56,7 @@ public sealed class DataManager : BaseFuncManager
     {
         if (data is not null)
         {
-            Store.SetString(NameCode.PreData, GameDataJson.Write(data));
+            Store.SetString(NameCode.PreData, GameDataJson.WriteText(data));
             gameData = data;
             return data;
         }

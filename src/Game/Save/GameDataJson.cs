@@ -20,7 +20,13 @@ public static class GameDataJson
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
 
-    public static string Write(GameData data)
+    [ThreadStatic]
+    private static char[]? chars;
+
+    public static string Write(GameData data) => new(WriteText(data));
+
+    /// <summary>The record's text in a buffer kept for the next write, so a pad taking coins every step allocates nothing.</summary>
+    public static ReadOnlySpan<char> WriteText(GameData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var buffer = GameDataJson.buffer ??= new ArrayBufferWriter<byte>(256);
@@ -47,7 +53,9 @@ public static class GameDataJson
         writer.WriteEndObject();
         writer.WriteEndObject();
         writer.Flush();
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        var bytes = buffer.WrittenSpan;
+        var text = chars is { } kept && kept.Length >= Encoding.UTF8.GetMaxCharCount(bytes.Length) ? kept : chars = new char[Encoding.UTF8.GetMaxCharCount(bytes.Length) * 2];
+        return text.AsSpan(0, Encoding.UTF8.GetChars(bytes, text));
     }
 
     /// <summary>

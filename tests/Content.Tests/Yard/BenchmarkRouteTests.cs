@@ -1,4 +1,6 @@
 using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Storage;
 using Farm.Game.Save;
 using Farm.TestKit;
 
@@ -6,7 +8,7 @@ namespace Farm.Content.Tests.Yard;
 
 public sealed class BenchmarkRouteTests
 {
-    private const int WarmupFrames = 240;
+    private const int WarmupFrames = Farm.Engine.Raylib.WindowHost.BenchmarkWarmupFrames;
 
     [Fact]
     public void The_route_walks_onto_each_pad_and_pays_it_the_same_way_every_run()
@@ -16,6 +18,43 @@ public sealed class BenchmarkRouteTests
         Assert.Equal(80 - 60, money);
         Assert.Equal(0, padsLeft);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Walking_and_paying_on_the_file_store_allocate_nothing_outside_the_progressions_own_moments()
+    {
+        // A pad's first coin writes its save key for the first time and an unlock reveals and records what
+        // it bought; those one-off moments may allocate, every other frame of the walk must not.
+        using var game = Yard(out var route, SqliteKeyValueStore.Open);
+        var store = (SqliteKeyValueStore)game.Store;
+        Play(game, route, WarmupFrames);
+        var pads = new[] { game.Find("YardPad1"), game.Find("YardPad2"), game.Find("YardPad3") };
+        var money = DataManager.gameData.player.Money;
+        var stray = new List<string>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var keys = store.Count;
+            var open = Open(pads);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play(game, route, 1);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0 && store.Count == keys && Open(pads) == open)
+            {
+                stray.Add($"frame {frame}: {bytes} B");
+            }
+        }
+        Assert.Empty(stray);
+        Assert.True(DataManager.gameData.player.Money <= money - YardChain.Prices[1], "the walk pays the second pad in its timed frames");
+    }
+
+    private static int Open(GameObject[] pads)
+    {
+        var open = 0;
+        foreach (var pad in pads)
+        {
+            open += pad.ActiveSelf ? 1 : 0;
+        }
+        return open;
     }
 
     private static Vector3 Walk(int frames, out int money, out int padsLeft)
@@ -31,9 +70,9 @@ public sealed class BenchmarkRouteTests
         return game.Find("Player").Transform.Position;
     }
 
-    private static GameHarness Yard(out BenchmarkRoute route)
+    private static GameHarness Yard(out BenchmarkRoute route, Func<string, IKeyValueStore>? store = null)
     {
-        var game = GameHarness.Create();
+        var game = store is null ? GameHarness.Create() : GameHarness.CreateWithSaveFolder(store);
         SceneCatalog.RegisterAll(game.Context.Scenes);
         game.Load(SceneCatalog.Yard);
         route = BenchmarkRoute.Yard(game.Context);
