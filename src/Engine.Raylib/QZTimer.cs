@@ -59,13 +59,14 @@ internal sealed class QZTimer(FontSet fonts)
 
     private void Format(double playedSeconds)
     {
-        var fps = smoothedSeconds > 0 ? 1.0 / smoothedSeconds : 0;
-        var ms = smoothedSeconds * 1000.0;
+        // Whole numbers only: they format without allocating, where a fractional format may not.
+        var fps = smoothedSeconds > 0 ? (long)Math.Round(1.0 / smoothedSeconds) : 0;
+        var tenthsOfMs = (long)Math.Round(smoothedSeconds * 10000.0);
         var tenths = (long)(Math.Max(0, playedSeconds) * 10);
         var minutes = tenths / 600;
         var seconds = tenths / 10 % 60;
         var buffer = text.AsSpan(0, text.Length - 1);
-        if (!Utf8.TryWrite(buffer, System.Globalization.CultureInfo.InvariantCulture, $"{fps:0} fps  {ms:0.0} ms  {minutes:00}:{seconds:00}.{tenths % 10}", out var written))
+        if (!Utf8.TryWrite(buffer, System.Globalization.CultureInfo.InvariantCulture, $"{fps} fps  {tenthsOfMs / 10}.{tenthsOfMs % 10} ms  {minutes / 10}{minutes % 10}:{seconds / 10}{seconds % 10}.{tenths % 10}", out var written))
         {
             written = 0;
         }

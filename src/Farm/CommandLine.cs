@@ -21,7 +21,7 @@ public static class CommandLine
           --fps-cap N             cap the frame rate (vsync is on otherwise)
           --screenshot FILE       run --frames N frames (default 120), save a PNG of the window, exit
           --frames N              frames to run before --screenshot
-          --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
+          --benchmark-frames N    warm up, time N frames of a scripted walk, N standing and N empty, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
           --seconds N             game seconds to simulate (simulate only, default 60)
           --report FILE           also write the simulate report to FILE
