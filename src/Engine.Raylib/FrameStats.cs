@@ -32,17 +32,19 @@ public static class FrameStats
     }
 
     /// <summary>
-    /// "frames N median_ms X p99_ms Y fps Z baseline_fps B ratio R": the game's frames against empty
-    /// frames of the same window, both with fps from the mean frame time.
+    /// "frames N median_ms X p99_ms Y fps Z baseline_fps B ratio R alloc_bytes_per_frame A": the game's frames
+    /// against empty frames of the same window, both with fps from the mean frame time, and the managed
+    /// bytes the game's frames allocated on the main thread, per frame.
     /// </summary>
-    public static string Line(double[] gameMilliseconds, double[] emptyMilliseconds)
+    public static string Line(double[] gameMilliseconds, double[] emptyMilliseconds, long allocatedBytes)
     {
         var sorted = (double[])gameMilliseconds.Clone();
         Array.Sort(sorted);
         var fps = Fps(gameMilliseconds);
         var baseline = Fps(emptyMilliseconds);
         var ratio = baseline <= 0 ? 0 : fps / baseline;
+        var perFrame = gameMilliseconds.Length == 0 ? 0 : (double)allocatedBytes / gameMilliseconds.Length;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames {gameMilliseconds.Length} median_ms {Percentile(sorted, 0.5):0.###} p99_ms {Percentile(sorted, 0.99):0.###} fps {fps:0.#} baseline_fps {baseline:0.#} ratio {ratio:0.###}");
+            $"frames {gameMilliseconds.Length} median_ms {Percentile(sorted, 0.5):0.###} p99_ms {Percentile(sorted, 0.99):0.###} fps {fps:0.#} baseline_fps {baseline:0.#} ratio {ratio:0.###} alloc_bytes_per_frame {perFrame:0.#}");
     }
 }

@@ -39,6 +39,15 @@ public sealed class HostOptions
     /// <summary>Where a benchmark writes its measured frame times in milliseconds, one per line.</summary>
     public string? FrameTimesFile { get; init; }
 
+    /// <summary>
+    /// The benchmark's hand on the pointer (window pixels, y up), asked once a frame before input is read,
+    /// so its timed frames play a scripted walk rather than a still picture; null keeps the pointer still.
+    /// </summary>
+    public Func<(Vector2 Position, bool Down)>? BenchmarkHand { get; init; }
+
+    /// <summary>Whether a frame steps while the driver draws; chosen from the GL renderer unless forced.</summary>
+    public FrameOrder FrameOrder { get; init; }
+
     /// <summary>Folder of the save, where the window's place is remembered; null remembers nothing.</summary>
     public string? DataFolder { get; init; }
 

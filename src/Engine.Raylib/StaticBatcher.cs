@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Farm.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -23,6 +24,14 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
     private bool hasGround;
     private int builtVersion = -1;
 
+    // Kept from one rebuild to the next, so a change of scenery during play fills buffers it already has.
+    private readonly Dictionary<(int, int), ChunkBuilder> builders = [];
+    private readonly ChunkBuilder groundBuilder = new();
+    private readonly List<Vector3> shadowPoints = [];
+    private bool reserved;
+
+    private static readonly Vector3[] ShadowDisc = PrimitiveGeometry.Disc(14);
+
     public int ChunkCount => chunks.Count;
 
     /// <summary>The biggest flat, level plane of the scenery, kept apart so a frame it fills can draw it as the clear colour.</summary>
@@ -37,9 +46,12 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         }
         builtVersion = registry.StaticVersion;
         Release();
-        var builders = new Dictionary<(int, int), ChunkBuilder>();
-        var shadowPoints = new List<Vector3>();
-        var disc = PrimitiveGeometry.Disc(14);
+        foreach (var builder in builders.Values)
+        {
+            builder.Clear();
+        }
+        groundBuilder.Clear();
+        shadowPoints.Clear();
         var ground = FindGround(registry);
         foreach (var renderer in registry.Renderers)
         {
@@ -57,16 +69,18 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
             builder.Add(Geometry(renderer), world, renderer.Color);
             if (renderer.CastShadow)
             {
-                AddShadow(shadowPoints, disc, renderer.Transform.Position, renderer.Transform.LossyScale);
+                AddShadow(shadowPoints, ShadowDisc, renderer.Transform.Position, renderer.Transform.LossyScale);
             }
         }
         foreach (var builder in builders.Values)
         {
-            chunks.Add(builder.Upload());
+            if (!builder.IsEmpty)
+            {
+                chunks.Add(builder.Upload());
+            }
         }
         if (ground is not null)
         {
-            var groundBuilder = new ChunkBuilder();
             groundBuilder.Add(Geometry(ground), ground.Transform.LocalToWorld, ground.Color);
             groundMesh = groundBuilder.Upload().Mesh;
             hasGround = true;
@@ -76,9 +90,18 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         }
         if (shadowPoints.Count > 0)
         {
-            var points = shadowPoints.ToArray();
-            shadows = GpuMesh.Upload(points, [], [], dynamic: false);
+            shadows = GpuMesh.Upload(CollectionsMarshal.AsSpan(shadowPoints), [], [], dynamic: false);
             hasShadows = true;
+        }
+        if (!reserved)
+        {
+            // Unlocks reveal scenery as the game is played; room for half as much again lets the rebuilds they cause reuse these buffers.
+            reserved = true;
+            foreach (var builder in builders.Values)
+            {
+                builder.Reserve();
+            }
+            shadowPoints.EnsureCapacity(shadowPoints.Count * 3 / 2);
         }
     }
 
@@ -209,6 +232,23 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         private readonly List<Vector3> normals = [];
         private readonly List<EngineColor> colors = [];
 
+        public bool IsEmpty => positions.Count == 0;
+
+        public void Clear()
+        {
+            positions.Clear();
+            normals.Clear();
+            colors.Clear();
+        }
+
+        public void Reserve()
+        {
+            var room = positions.Count * 3 / 2;
+            positions.EnsureCapacity(room);
+            normals.EnsureCapacity(room);
+            colors.EnsureCapacity(room);
+        }
+
         public void Add((Vector3[] Positions, Vector3[] Normals, EngineColor[]? Colors) shape, Matrix4x4 world, EngineColor color)
         {
             Matrix4x4.Invert(world, out var inverse);
@@ -234,7 +274,7 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
             }
-            var mesh = GpuMesh.Upload(positions.ToArray(), normals.ToArray(), colors.ToArray(), dynamic: false);
+            var mesh = GpuMesh.Upload(CollectionsMarshal.AsSpan(positions), CollectionsMarshal.AsSpan(normals), CollectionsMarshal.AsSpan(colors), dynamic: false);
             return new Chunk(mesh, (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f);
         }
     }

@@ -14,8 +14,10 @@ public sealed partial class WindowHost
     /// <summary>Frames a benchmark plays before it starts measuring: four seconds at 60 frames a second.</summary>
     public const int BenchmarkWarmupFrames = 240;
 
-    // An empty window settles within a few frames.
+    // An empty window, and a camera after the hand lets go, settle within a second.
     private const int EmptyWarmupFrames = 60;
+
+    private static readonly Raylib_cs.Color EmptyColour = new(128, 190, 230, 255);
 
     private float FrameSeconds()
     {
@@ -88,9 +90,13 @@ public sealed partial class WindowHost
         return right * (MathF.Sin(nudgeTime * 90f) * 0.035f * (nudgeTime / 0.14f));
     }
 
-    // The demonstration drag: pressed at frame 10, moved over 20 frames, then held.
+    // The benchmark's scripted hand, else the demonstration drag: pressed at frame 10, moved over 20 frames, then held.
     private (Vector2 Position, bool Down)? DemoPointer()
     {
+        if (options.BenchmarkFrames is not null && options.BenchmarkHand is { } hand)
+        {
+            return handsOff ? (Vector2.Zero, false) : hand();
+        }
         if (options.DemoDrag is not { } drag || frame < 10)
         {
             return null;
@@ -152,51 +158,65 @@ public sealed partial class WindowHost
     private int Benchmark(int count)
     {
         var warmup = new double[BenchmarkWarmupFrames];
-        var game = new double[count];
+        var walk = new double[count];
+        var still = new double[count];
         var empty = new double[count];
-        var watch = new Stopwatch();
+        var gl = GlDriver.Renderer();
+        BeginFrames();
+        Console.Error.WriteLine($"frame_order {(pipelined ? "pipelined" : "plain")} gl_renderer {gl}");
         // The first seconds compile shaders, fill the caches and let the runtime optimise the hot code;
         // they are timed apart, so the figures describe the frames a player gets from then on.
-        var frames = warmup.Length + count;
-        StepNext();
-        for (var i = 0; i < frames && !RL.WindowShouldClose(); i++)
-        {
-            watch.Restart();
-            DrawFrame();
-            StepNext();
-            RL.SwapScreenBuffer();
-            var ms = watch.Elapsed.TotalMilliseconds;
-            if (i < warmup.Length)
-            {
-                warmup[i] = ms;
-            }
-            else
-            {
-                game[i - warmup.Length] = ms;
-            }
-            if (i == 0)
-            {
-                ReportStartup();
-            }
-        }
+        TimeFrames(warmup.AsSpan(0, 1));
+        ReportStartup();
+        TimeFrames(warmup.AsSpan(1));
+        var walkBytes = TimeFrames(walk);
+
+        // Then the hand lets go: once the camera has settled, the same scene stands still, the renderer's best case.
+        handsOff = true;
+        TimeFrames(new double[EmptyWarmupFrames]);
+        var stillBytes = TimeFrames(still);
         for (var i = 0; i < EmptyWarmupFrames + count && !RL.WindowShouldClose(); i++)
         {
-            watch.Restart();
-            RL.BeginDrawing();
-            RL.ClearBackground(new Raylib_cs.Color(128, 190, 230, 255));
-            RL.EndDrawing();
+            var started = clock.Elapsed.TotalMilliseconds;
+            EmptyFrame();
             if (i >= EmptyWarmupFrames)
             {
-                empty[i - EmptyWarmupFrames] = watch.Elapsed.TotalMilliseconds;
+                empty[i - EmptyWarmupFrames] = clock.Elapsed.TotalMilliseconds - started;
             }
         }
         Console.Error.WriteLine(FormattableString.Invariant($"warmup_frames {warmup.Length} warmup_fps {FrameStats.Fps(warmup):0.#}"));
         if (options.FrameTimesFile is { } file)
         {
-            File.WriteAllLines(file, game.Select(ms => ms.ToString("0.###", CultureInfo.InvariantCulture)));
+            File.WriteAllLines(file, walk.Select(ms => ms.ToString("0.###", CultureInfo.InvariantCulture)));
         }
-        Console.WriteLine(FrameStats.Line(game, empty));
+        Console.WriteLine(FrameStats.Line(walk, empty, walkBytes));
+        Console.WriteLine("still " + FrameStats.Line(still, empty, stillBytes));
         return 0;
+    }
+
+    // Plays frames through the play loop's own frame, each timed start to start; the managed bytes they allocated.
+    private long TimeFrames(Span<double> milliseconds)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < milliseconds.Length && !RL.WindowShouldClose(); i++)
+        {
+            var started = clock.Elapsed.TotalMilliseconds;
+            Frame();
+            milliseconds[i] = clock.Elapsed.TotalMilliseconds - started;
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    // A frame with nothing in it, shown through the same present as the game's: what the window itself costs.
+    private void EmptyFrame()
+    {
+        var started = clock.Elapsed.TotalSeconds;
+        RL.BeginDrawing();
+        RL.ClearBackground(EmptyColour);
+        Rlgl.DrawRenderBatchActive();
+        GlDriver.Flush();
+        RL.PollInputEvents();
+        Present(started);
     }
 
     // Process start to the first finished frame, on the error stream so the figures line stays alone.

@@ -31,7 +31,9 @@ public sealed partial class WindowHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt = double.NaN;
-    private float lastSeconds = 1f / 60f;
+    private double lastPresentAt = double.NaN;
+    private bool pipelined;
+    private bool handsOff;
     private bool focusLost;
     private bool quit;
     private bool screenshotFailed;
@@ -172,26 +174,79 @@ public sealed partial class WindowHost : IDisposable
         {
             return Benchmark(count);
         }
-        StepNext();
+        BeginFrames();
         while (!quit && !RL.WindowShouldClose())
         {
-            var started = clock.Elapsed.TotalSeconds;
-            if (DrawFrame())
+            if (Frame())
             {
                 return 0;
             }
-            StepNext();
-            RL.SwapScreenBuffer();
-            Pace(started);
         }
         return 0;
+    }
+
+    // Chooses the frame order once the GL context exists, and steps the first frame when drawing runs a step behind.
+    private void BeginFrames()
+    {
+        pipelined = options.FrameOrder switch
+        {
+            FrameOrder.Pipelined => true,
+            FrameOrder.Plain => false,
+            _ => GlDriver.IsSoftware(GlDriver.Renderer()),
+        };
+        if (pipelined)
+        {
+            StepNext();
+        }
+    }
+
+    /// <summary>
+    /// One frame of play, the same for a player and the benchmark; true when the screenshot run has saved its picture.
+    /// On a software rasteriser the picture the last step left is drawn and handed to the driver, and the next
+    /// step runs while the driver's threads draw it; elsewhere the frame steps first and draws what it stepped,
+    /// so a vsync-blocked swap never holds input back a frame.
+    /// </summary>
+    private bool Frame()
+    {
+        var started = clock.Elapsed.TotalSeconds;
+        if (pipelined)
+        {
+            if (DrawFrame())
+            {
+                return true;
+            }
+            StepNext();
+        }
+        else
+        {
+            StepNext();
+            if (DrawFrame())
+            {
+                return true;
+            }
+        }
+        Present(started);
+        return false;
+    }
+
+    // Shows the finished picture and holds a capped frame rate; every frame, empty or not, ends here.
+    private void Present(double started)
+    {
+        RL.SwapScreenBuffer();
+        Pace(started);
+        var now = clock.Elapsed.TotalSeconds;
+        if (!double.IsNaN(lastPresentAt))
+        {
+            timer.Measured(now - lastPresentAt);
+        }
+        lastPresentAt = now;
     }
 
     // Draws what the last step left and hands it to the driver; true when the screenshot run has saved its picture.
     private bool DrawFrame()
     {
         RL.BeginDrawing();
-        DrawAll(lastSeconds);
+        DrawAll();
         Rlgl.DrawRenderBatchActive();
         SaveNumbered();
         if (options.ScreenshotFile is not null && frame >= options.Frames)
@@ -203,7 +258,7 @@ public sealed partial class WindowHost : IDisposable
         {
             SaveKeyScreenshot();
         }
-        // The driver starts on the picture now, and the next step runs while it finishes and is shown.
+        // The driver starts on the picture now; when pipelined, the next step runs while it finishes and is shown.
         GlDriver.Flush();
         return false;
     }
@@ -225,7 +280,6 @@ public sealed partial class WindowHost : IDisposable
         }
         Step(seconds);
         renderer.Prepare(context, pause.Open ? 0f : seconds, Nudge(seconds));
-        lastSeconds = seconds;
     }
 
     // Holds a capped frame rate, counting from the frame's start.
@@ -254,7 +308,7 @@ public sealed partial class WindowHost : IDisposable
         audio?.Update();
     }
 
-    private void DrawAll(float seconds)
+    private void DrawAll()
     {
         renderer.Draw(context);
         labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);
@@ -276,7 +330,7 @@ public sealed partial class WindowHost : IDisposable
             default:
                 break;
         }
-        timer.Draw(seconds, context.Time.UnscaledTimeSinceStart);
+        timer.Draw(context.Time.UnscaledTimeSinceStart);
         note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), seconds);
     }
 

@@ -30,7 +30,16 @@ internal sealed partial class WorldCache : IDisposable
     private int margin;
 
     /// <summary>What the unchanging part of a frame depends on; an orthographic view is keyed by its turn alone.</summary>
-    public readonly record struct Key(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, int Statics, int Cells, int Decals, bool GroundFills, Vector3 LightDirection, Vector3 Sun, Raylib_cs.Color Clear);
+    public readonly record struct Key(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, int Statics, int Cells, int Decals, bool GroundFills, Vector3 LightDirection, Vector3 Sun, Raylib_cs.Color Clear)
+    {
+        // Raylib's colour is not equatable, so the generated comparison would box it twice on every frame.
+        public bool Equals(Key other) => View == other.View && Projection == other.Projection && Width == other.Width && Height == other.Height
+            && Statics == other.Statics && Cells == other.Cells && Decals == other.Decals && GroundFills == other.GroundFills
+            && LightDirection == other.LightDirection && Sun == other.Sun
+            && Clear.R == other.Clear.R && Clear.G == other.Clear.G && Clear.B == other.Clear.B && Clear.A == other.Clear.A;
+
+        public override int GetHashCode() => HashCode.Combine(View, Statics, Cells, Decals, Width, Height);
+    }
 
     /// <summary>
     /// How this frame gets its unchanging part: <see cref="Use.Copy"/> when the kept picture still holds,

@@ -23,7 +23,7 @@ public static class CommandLine
           --frames N              frames to run before --screenshot
           --screenshot-every K    with --screenshot: also save FILE-NNNN.png every K frames on the way
           --no-render-caches      (diagnostic) draw every frame from scratch, without the renderer's caches
-          --benchmark-frames N    warm up, run N frames with vsync off, then N empty frames, print the figures
+          --benchmark-frames N    warm up, time N frames of a scripted walk, N standing and N empty, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
           --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
                                   Ctrl+C stops early with the report so far

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Farm.Engine.Core;
+using Farm.Engine.Raylib;
 using Farm.Engine.UI;
 
 namespace Farm;
@@ -16,6 +17,9 @@ namespace Farm;
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
+
+    /// <summary>Forces the window's frame order ("pipelined" or "plain"), for measuring one against the other.</summary>
+    public const string FrameOrderVariable = "FARM_FRAME_ORDER";
 
     public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false);
 
@@ -80,6 +84,13 @@ public static class DemoHooks
             }
         }
         return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey);
+    }
+
+    /// <summary>The frame order asked for in <see cref="FrameOrderVariable"/>; the renderer decides when unset or unknown.</summary>
+    public static FrameOrder FrameOrderOverride(string? value = null)
+    {
+        value ??= Environment.GetEnvironmentVariable(FrameOrderVariable);
+        return Enum.TryParse<FrameOrder>(value, ignoreCase: true, out var order) && Enum.IsDefined(order) ? order : FrameOrder.Auto;
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>

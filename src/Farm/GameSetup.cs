@@ -14,7 +14,9 @@ public static class GameSetup
     public static GameContext? Create(LaunchOptions options, bool headless, out string? failure)
     {
         failure = null;
-        var folder = options.SaveDir is null ? SaveFolder.Default() : Path.GetFullPath(options.SaveDir);
+        var folder = options.SaveDir is not null ? Path.GetFullPath(options.SaveDir)
+            : options.BenchmarkFrames is not null ? FreshBenchmarkFolder()
+            : SaveFolder.Default();
         SqliteKeyValueStore store;
         try
         {
@@ -31,7 +33,8 @@ public static class GameSetup
         }
         var context = new GameContext(new GameOptions
         {
-            Seed = options.Seed ?? (ulong)Environment.TickCount64,
+            // A benchmark plays the same game on every run.
+            Seed = options.Seed ?? (options.BenchmarkFrames is not null ? 1UL : (ulong)Environment.TickCount64),
             DeveloperMode = options.Developer,
             Store = store,
             DataFolder = folder,
@@ -43,6 +46,24 @@ public static class GameSetup
         context.Scenes.LoadScene(options.Scene ?? SceneCatalog.FirstScene);
         _ = headless;
         return context;
+    }
+
+    // A benchmark starts from a new game every run, and never touches the player's own save; the folder goes when the process does.
+    private static string FreshBenchmarkFolder()
+    {
+        var folder = Directory.CreateTempSubdirectory("farm-benchmark-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A file still held open stays behind in the temporary folder, which the system clears.
+            }
+        };
+        return folder;
     }
 
     /// <summary>The coins the player holds, or 0 when the scene keeps no record.</summary>

@@ -137,6 +137,8 @@ public static class Launcher
             RenderCaches = options.RenderCaches,
             BenchmarkFrames = options.BenchmarkFrames,
             FrameTimesFile = options.FrameTimesFile,
+            BenchmarkHand = options.BenchmarkFrames is null ? null : BenchmarkRoute.Yard(game).Pointer,
+            FrameOrder = DemoHooks.FrameOrderOverride(),
             DataFolder = game.Options.DataFolder,
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,

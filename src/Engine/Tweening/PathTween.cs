@@ -25,6 +25,20 @@ internal sealed class PathTween : TweenCore
     private int sampleCount;
     private float total;
 
+    /// <summary>Grows the buffers for a straight path of <paramref name="pathPoints"/> points, so its first use allocates nothing.</summary>
+    internal void Reserve(int pathPoints)
+    {
+        if (points.Length < pathPoints + 1)
+        {
+            points = new Vector3[pathPoints + 1];
+        }
+        if (samples.Length < pathPoints + 1)
+        {
+            samples = new Vector3[pathPoints + 1];
+            lengths = new float[pathPoints + 1];
+        }
+    }
+
     internal void SetPoints(ReadOnlySpan<Vector3> path)
     {
         if (points.Length < path.Length + 1)

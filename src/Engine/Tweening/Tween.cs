@@ -81,6 +81,9 @@ public static class Tween
     public static TweenHandle ShakePosition(Transform transform, float duration, Vector3 strength, float vibrato = 10f, float randomness = 90f, bool fadeOut = true)
         => Engine.ShakePosition(transform, duration, strength, vibrato, randomness, fadeOut);
 
+    /// <summary>Readies path tweens for a stream of them in flight at once; see <see cref="TweenEngine.ReservePaths"/>.</summary>
+    public static void ReservePaths(int count, int pathPoints) => Engine.ReservePaths(count, pathPoints);
+
     public static TweenHandle FollowPath(Transform transform, ReadOnlySpan<Vector3> points, float duration, PathKind kind = PathKind.Linear, int resolution = 10, float lookAhead = 0f)
         => Engine.FollowPath(transform, points, duration, kind, resolution, lookAhead);
 

@@ -117,6 +117,12 @@ public sealed partial class TweenEngine
     public TweenHandle FollowPath(Transform transform, ReadOnlySpan<Vector3> points, float duration, PathKind kind = PathKind.Linear, int resolution = 10, float lookAhead = 0f)
         => Path(transform, points, duration, kind, resolution, lookAhead, local: false);
 
+    /// <summary>
+    /// Readies <paramref name="count"/> straight path tweens of up to <paramref name="pathPoints"/> points, so a
+    /// stream of that many in flight at once (coins paid into a pad) starts without allocating.
+    /// </summary>
+    public void ReservePaths(int count, int pathPoints) => paths.Reserve(count, tween => tween.Reserve(pathPoints));
+
     /// <summary>As <see cref="FollowPath"/>, with the points and the facing in the parent's space.</summary>
     public TweenHandle FollowPathLocal(Transform transform, ReadOnlySpan<Vector3> points, float duration, PathKind kind = PathKind.Linear, int resolution = 10, float lookAhead = 0f)
         => Path(transform, points, duration, kind, resolution, lookAhead, local: true);

@@ -14,6 +14,17 @@ internal sealed class TweenPool<T> : ITweenPool where T : TweenCore, new()
 
     public T Take() => count > 0 ? free[--count] : new T();
 
+    /// <summary>Makes free tweens until <paramref name="wanted"/> wait, each readied by <paramref name="ready"/>.</summary>
+    public void Reserve(int wanted, Action<T> ready)
+    {
+        while (count < wanted)
+        {
+            var tween = new T();
+            ready(tween);
+            Return(tween);
+        }
+    }
+
     public void Return(TweenCore tween)
     {
         if (count == free.Length)

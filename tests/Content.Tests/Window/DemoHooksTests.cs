@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farm.Engine.Raylib;
 
 namespace Farm.Content.Tests.Window;
 
@@ -35,4 +36,24 @@ public sealed class DemoHooksTests
         Assert.Equal(default, DemoHooks.For(new LaunchOptions(), null, out ignored));
         Assert.Null(ignored);
     }
+
+    [Theory]
+    [InlineData(null, FrameOrder.Auto)]
+    [InlineData("plain", FrameOrder.Plain)]
+    [InlineData("Pipelined", FrameOrder.Pipelined)]
+    [InlineData("sideways", FrameOrder.Auto)]
+    [InlineData("7", FrameOrder.Auto)]
+    public void The_frame_order_variable_forces_an_order_or_leaves_the_choice_to_the_renderer(string? value, FrameOrder expected)
+        => Assert.Equal(expected, DemoHooks.FrameOrderOverride(value ?? string.Empty));
+
+    [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Mesa X11 swrast", true)]
+    [InlineData("GDI Generic", true)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("", false)]
+    public void Only_a_software_rasteriser_steps_while_the_driver_draws(string renderer, bool software)
+        => Assert.Equal(software, GlDriver.IsSoftware(renderer));
 }

@@ -9,9 +9,9 @@ public sealed class WindowModelTests
     {
         double[] game = [10, 10, 10, 10, 40];
         double[] empty = [2, 2, 2, 2];
-        var line = FrameStats.Line(game, empty);
-        // Mean 16 ms is 62.5 fps; the median and p99 come from the sorted times; 500 empty fps.
-        Assert.Equal("frames 5 median_ms 10 p99_ms 40 fps 62.5 baseline_fps 500 ratio 0.125", line);
+        var line = FrameStats.Line(game, empty, allocatedBytes: 120);
+        // Mean 16 ms is 62.5 fps; the median and p99 come from the sorted times; 500 empty fps; 120 B over 5 frames.
+        Assert.Equal("frames 5 median_ms 10 p99_ms 40 fps 62.5 baseline_fps 500 ratio 0.125 alloc_bytes_per_frame 24", line);
     }
 
     [Theory]
@@ -27,7 +27,7 @@ public sealed class WindowModelTests
 
     [Fact]
     public void No_frames_give_zeros_rather_than_a_division_by_zero()
-        => Assert.Equal("frames 0 median_ms 0 p99_ms 0 fps 0 baseline_fps 0 ratio 0", FrameStats.Line([], []));
+        => Assert.Equal("frames 0 median_ms 0 p99_ms 0 fps 0 baseline_fps 0 ratio 0 alloc_bytes_per_frame 0", FrameStats.Line([], [], 0));
 
     [Fact]
     public void The_window_state_file_round_trips_through_the_save_folder()

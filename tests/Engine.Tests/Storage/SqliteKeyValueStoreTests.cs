@@ -85,6 +85,30 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_string_written_as_characters_reads_back_changes_in_place_and_survives_a_reopen()
+    {
+        var store = Open();
+        store.SetString("Data", "{\"Money\":80}");
+        store.Commit();
+        store.SetString("Data", "{\"Money\":79}".AsSpan());
+        var first = store.GetString("Data", "");
+        store.SetString("Data", "{\"Money\":7}".AsSpan());
+        Assert.Equal("{\"Money\":79}", first);
+        Assert.Equal("{\"Money\":7}", store.GetString("Data", ""));
+        store.Commit();
+        // The same characters again are no change, and a plain string replaces the buffer's value.
+        store.SetString("Data", "{\"Money\":7}".AsSpan());
+        store.SetString("Other", "x".AsSpan());
+        store.SetInt("Other", 3);
+
+        using var reopened = Reopen(store);
+
+        Assert.Equal("{\"Money\":7}", reopened.GetString("Data", ""));
+        Assert.Equal(3, reopened.GetInt("Other", 0));
+        Assert.Equal("d", reopened.GetString("Other", "d"));
+    }
+
+    [Fact]
     public void A_value_read_as_another_type_or_absent_gives_the_default_before_and_after_reopen()
     {
         var store = Open();

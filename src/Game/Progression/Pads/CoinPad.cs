@@ -23,7 +23,7 @@ public abstract class CoinPad : BaseBehaviour
     public float cameraY;
 
     // Every coin of a pad flies for the same time, so they land in the order they were launched.
-    private readonly Queue<(GameObject coin, int amount)> flying = new();
+    private readonly Queue<(GameObject coin, int amount)> flying = new(CoinPayment.MostInFlight);
     private Action? landed;
     private string? costKey;
 
@@ -33,7 +33,11 @@ public abstract class CoinPad : BaseBehaviour
     /// <summary>The key of the remaining price, "Cost" + the pad's name.</summary>
     protected string CostKey => costKey ??= NameCode.PCost + Name;
 
-    protected override void Awake() => landed = OnCoinLanded;
+    protected override void Awake()
+    {
+        landed = OnCoinLanded;
+        CoinPayment.ReadyFlights();
+    }
 
     /// <summary>Finds the icon and label, restores a stored remaining price into the label, and returns the price still to take.</summary>
     protected int StartPad()

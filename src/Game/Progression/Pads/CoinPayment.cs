@@ -36,6 +36,12 @@ public static class CoinPayment
         return Math.Min(amount, stillNeeded);
     }
 
+    /// <summary>Coins one pad may have in the air at once: as many as the coin pool holds.</summary>
+    public const int MostInFlight = 60;
+
+    /// <summary>Readies the flights of a full stream of coins, so paying a pad allocates nothing while coins are in the air.</summary>
+    public static void ReadyFlights() => Tween.ReservePaths(MostInFlight, (int)Bezier.pointCount);
+
     /// <summary>Takes coins from the record and writes it.</summary>
     public static void TakeMoney(int amount)
     {
