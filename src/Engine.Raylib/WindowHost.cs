@@ -37,6 +37,9 @@ public sealed partial class WindowHost : IDisposable
     private bool focusLost;
     private bool quit;
     private bool screenshotFailed;
+
+    // The last step's frame time, which the screen notes count down by.
+    private float lastFrameSeconds;
     private float nudgeTime;
     private int frame;
 
@@ -268,6 +271,7 @@ public sealed partial class WindowHost : IDisposable
     {
         RL.PollInputEvents();
         var seconds = FrameSeconds();
+        lastFrameSeconds = seconds;
         HandleWindowKeys();
         frame++;
         if (frame == 5)
@@ -331,7 +335,7 @@ public sealed partial class WindowHost : IDisposable
                 break;
         }
         timer.Draw(context.Time.UnscaledTimeSinceStart);
-        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), seconds);
+        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), lastFrameSeconds);
     }
 
     // F12: the picture as the player sees it, and a note saying where it went or why it did not.
