@@ -22,6 +22,12 @@ public static class CoinCredit
         var from = ScreenPosition(worldCoin.Transform.Position);
         Tween.StopAll(worldCoin.Transform);
         worldCoin.SetActive(false);
+        CreditFromScreen(from, price, null);
+    }
+
+    /// <summary>Pays <paramref name="price"/> and sends a screen coin from <paramref name="from"/> (a position on the interface) to the display.</summary>
+    public static void CreditFromScreen(Vector2 from, int price, Ease? ease)
+    {
         Pay(price);
         var display = ResManager.Panel;
         var icon = display?.UICoin;
@@ -39,7 +45,7 @@ public static class CoinCredit
         // The anchored position lives in the local x and y; the screen coin sits at depth 0.
         coin.Transform.LocalPosition = new Vector3(from, 0f);
         var flight = coin.GetComponent<ScreenCoin>() ?? coin.AddComponent<ScreenCoin>();
-        flight.Fly(display, price, IconTarget(icon, root), FlightSeconds);
+        flight.Fly(display, price, IconTarget(icon, root), FlightSeconds, ease);
     }
 
     private static void Pay(int price)
@@ -50,7 +56,8 @@ public static class CoinCredit
         DataManager.UpdateData(DataManager.gameData);
     }
 
-    private static Vector2 ScreenPosition(Vector3 world)
+    /// <summary>Where a world point shows on the interface, or the centre when there is no camera.</summary>
+    public static Vector2 ScreenPosition(Vector3 world)
         => GameContext.Current.Renderers.MainCamera is null ? Vector2.Zero : TransformTools.WorldPosToUgui(world);
 
     /// <summary>

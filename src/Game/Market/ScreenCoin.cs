@@ -24,8 +24,8 @@ public sealed class ScreenCoin : Component
     /// <summary>True from the start of a flight until its landing.</summary>
     public bool IsFlying => flying;
 
-    /// <summary>Flies to <paramref name="target"/> (a local position under the coin's parent) in <paramref name="seconds"/>, with the default ease.</summary>
-    public void Fly(ResManager? towards, int amount, Vector3 target, float seconds)
+    /// <summary>Flies to <paramref name="target"/> (a local position under the coin's parent) in <paramref name="seconds"/>, with <paramref name="ease"/> or the default one.</summary>
+    public void Fly(ResManager? towards, int amount, Vector3 target, float seconds, Ease? ease = null)
     {
         // A coin sent off again before it landed counts its first flight as landed, so the display never waits for it.
         Settle();
@@ -34,7 +34,12 @@ public sealed class ScreenCoin : Component
         flying = true;
         display?.CoinLaunched(amount);
         landed ??= Land;
-        Tween.MoveLocal(Transform, target, seconds).WhenDone(landed);
+        var flight = Tween.MoveLocal(Transform, target, seconds);
+        if (ease is { } curve)
+        {
+            flight = flight.WithEase(curve);
+        }
+        flight.WhenDone(landed);
     }
 
     private void Land()

@@ -1,0 +1,30 @@
+using Farm.Engine.Core;
+
+namespace Farm.Game.Market;
+
+/// <summary>Rides on a good flying onto a stall, so its landing knows the stall and who sold it without a closure.</summary>
+public sealed class SoldGood : Component
+{
+    private ShopManager? shop;
+    private string seller = string.Empty;
+    private Action? landed;
+
+    /// <summary>The completion to hand to the good's flight.</summary>
+    public Action Landed => landed ??= Land;
+
+    public static SoldGood On(GameObject good, ShopManager shop, string seller)
+    {
+        var sale = good.GetComponent<SoldGood>() ?? good.AddComponent<SoldGood>();
+        sale.shop = shop;
+        sale.seller = seller;
+        return sale;
+    }
+
+    private void Land()
+    {
+        if (shop.IsLive())
+        {
+            shop!.GoodLanded(GameObject, seller);
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Farm.Game.Production;
+
+/// <summary>
+/// The free display positions of a store: positions given back are used first, the last given back
+/// first, so a shelf refills where a product was just picked; then the positions never used, in order.
+/// </summary>
+public sealed class DisplaySlotReservoir
+{
+    /// <summary>Positions given back, the last on top.</summary>
+    public readonly Stack<Vector3> stackList = new();
+
+    /// <summary>Positions never used yet, in the order they were laid out.</summary>
+    public readonly Queue<Vector3> queueList = new();
+
+    /// <summary>How many positions the store has in all.</summary>
+    public int Capacity { get; private set; }
+
+    /// <summary>Positions free now, given back or never used.</summary>
+    public int Free => stackList.Count + queueList.Count;
+
+    /// <summary>Positions holding a product now.</summary>
+    public int Used => Capacity - Free;
+
+    /// <summary>
+    /// Lays out <paramref name="capacity"/> positions over the markers: slot i stands at marker i mod the
+    /// number of markers, on layer i divided by that number, <paramref name="layerHeight"/> higher per layer
+    /// over <paramref name="baseY"/>.
+    /// </summary>
+    public void Fill(ReadOnlySpan<Vector3> markers, int capacity, float baseY, float layerHeight)
+    {
+        stackList.Clear();
+        queueList.Clear();
+        Capacity = markers.Length == 0 ? 0 : Math.Max(0, capacity);
+        for (var i = 0; i < Capacity; i++)
+        {
+            var marker = markers[i % markers.Length];
+            queueList.Enqueue(new Vector3(marker.X, baseY + (layerHeight * (i / markers.Length)), marker.Z));
+        }
+    }
+
+    /// <summary>Takes a free position: a given-back one first, else a never-used one; false when there is none.</summary>
+    public bool TryTake(out Vector3 position)
+    {
+        if (stackList.TryPop(out position))
+        {
+            return true;
+        }
+        return queueList.TryDequeue(out position);
+    }
+
+    /// <summary>Gives a position back, to be used before any other; more than the capacity is never held.</summary>
+    public void GiveBack(Vector3 position)
+    {
+        if (Free < Capacity)
+        {
+            stackList.Push(position);
+        }
+    }
+}
