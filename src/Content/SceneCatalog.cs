@@ -13,6 +13,9 @@ public static class SceneCatalog
     /// <summary>The bench yard with its plant patch being mown and growing back, for measuring cuts.</summary>
     public const string YardMowBench = "YardMowBench";
 
+    /// <summary>The barn's cows, milk shelf and chicken yard at work, for looking at the cow and chicken chain.</summary>
+    public const string Barn = "Barn";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
@@ -21,6 +24,7 @@ public static class SceneCatalog
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),
+        (Barn, BarnScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
