@@ -16,6 +16,9 @@ public static class SceneCatalog
     /// <summary>The stall, the corn store and the cranberry press, for looking at them.</summary>
     public const string Market = "Market";
 
+    /// <summary>The barn's cows, milk shelf and chicken yard at work, for looking at the cow and chicken chain.</summary>
+    public const string Barn = "Barn";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
@@ -25,6 +28,7 @@ public static class SceneCatalog
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),
         (Market, MarketScene.Build),
+        (Barn, BarnScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>

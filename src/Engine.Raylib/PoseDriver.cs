@@ -10,7 +10,7 @@ namespace Farm.Engine.Raylib;
 /// from an <see cref="Animator"/>'s "Walk", "Run", "Speed", "Fly" and "Waiting" parameters. Only
 /// the drawn matrices move: the scene's transforms are never touched. Limbs are the objects named
 /// LegL, LegR, ArmL and ArmR below the animator (each swings about its own origin, the joint);
-/// objects whose names start with "Wheel" or "Blade" spin.
+/// objects whose names start with "Wheel" or "Blade" spin; a "Neck" dips and nods while "Eat" is set.
 /// </summary>
 internal sealed class PoseDriver
 {
@@ -70,6 +70,7 @@ internal sealed class PoseDriver
                     LimbKind.ArmLeft => -pose.ArmSwing - pose.ArmLift,
                     LimbKind.ArmRight => pose.ArmSwing - pose.ArmLift,
                     LimbKind.Wheel => pose.Spin,
+                    LimbKind.Neck => pose.Graze,
                     _ => pose.Spin * 3f,
                 };
                 var turn = link.Kind is LimbKind.Blade or LimbKind.Wheel ? Matrix4x4.CreateRotationY(angle) : Matrix4x4.CreateRotationX(angle);
@@ -97,6 +98,7 @@ internal sealed class PoseDriver
         var walk = run || animator.GetBool("Walk") || animator.GetFloat("Speed") > 0.05f;
         var fly = animator.GetBool("Fly");
         var waiting = animator.GetBool("Waiting");
+        var eat = animator.GetBool("Eat");
         var rate = run ? 2.6f : 1.6f;
         var swing = fly ? 0f : run ? 0.95f : walk ? 0.55f : 0f;
         var blend = 1f - MathF.Exp(-12f * deltaTime);
@@ -113,6 +115,9 @@ internal sealed class PoseDriver
         var liftTarget = fly ? 2.4f : waiting ? 0.6f : 0f;
         pose.ArmLift += (liftTarget - pose.ArmLift) * blend;
         pose.LegLift += ((fly ? -0.5f : 0f) - pose.LegLift) * blend;
+        // An eating animal lowers its head into the trough and chews with a slow nod.
+        var grazeTarget = eat ? 0.5f + (MathF.Sin(pose.Idle * 1.6f) * 0.12f) : 0f;
+        pose.Graze += (grazeTarget - pose.Graze) * (1f - MathF.Exp(-4f * deltaTime));
         // Standing still breathes a little; walking bounces twice a stride.
         pose.Bob = walk
             ? MathF.Abs(MathF.Sin(pose.Phase)) * 0.05f * pose.Amplitude
@@ -153,6 +158,7 @@ internal sealed class PoseDriver
         "LegR" => LimbKind.LegRight,
         "ArmL" => LimbKind.ArmLeft,
         "ArmR" => LimbKind.ArmRight,
+        "Neck" => LimbKind.Neck,
         _ when name.StartsWith("Wheel", StringComparison.Ordinal) => LimbKind.Wheel,
         _ when name.StartsWith("Blade", StringComparison.Ordinal) => LimbKind.Blade,
         _ => LimbKind.None,
@@ -167,6 +173,7 @@ internal sealed class PoseDriver
         ArmRight,
         Wheel,
         Blade,
+        Neck,
     }
 
     private readonly record struct Link(Animator? Animator, Transform? Joint, LimbKind Kind);
@@ -183,5 +190,6 @@ internal sealed class PoseDriver
         public float ArmLift;
         public float LegLift;
         public float Bob;
+        public float Graze;
     }
 }

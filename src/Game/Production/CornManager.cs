@@ -16,7 +16,7 @@ namespace Farm.Game.Production;
 /// come in one per fixed step each; every fifth bundle, the first one included, is one unit of feed.
 /// The stock is stored whenever it changes, so corn delivered before a quit or a crash is still there.
 /// </summary>
-public sealed class CornManager : SingletonManager<CornManager>
+public sealed class CornManager : SingletonManager<CornManager>, ICornFeed
 {
     /// <summary>Bundles per counted unit after the first.</summary>
     public const int GoodsPerUnit = 5;
@@ -41,6 +41,8 @@ public sealed class CornManager : SingletonManager<CornManager>
 
     /// <summary>Units per counted bundle.</summary>
     public int addSpeed = 1;
+
+    int ICornFeed.cornCount => cornCount;
 
     /// <summary>Takes <paramref name="n"/> units if the stock holds them.</summary>
     public bool ReduceFeedCount(int n)
@@ -103,6 +105,13 @@ public sealed class CornManager : SingletonManager<CornManager>
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
         Bezier.Bezier2Path(path, start, control, end);
         Tween.FollowPath(good, path, FlightSeconds).WhenDone(arrived);
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // The chickens eat from whichever corn store the running scene holds.
+        CornFeed.Register(this);
     }
 
     protected override void Start()

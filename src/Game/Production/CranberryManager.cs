@@ -66,7 +66,7 @@ public sealed class CranberryManager : SingletonManager<CranberryManager>, IDisp
     public float displayBaseY;
     public float displayLayerHeight = 0.3f;
 
-    private readonly DisplaySlotReservoir slots = new();
+    private readonly SlotReservoir slots = new();
     private int drinksInPipe;
 
     /// <summary>Display positions given back, used first.</summary>

@@ -50,6 +50,9 @@ internal sealed class PadMap : IDisposable
 
     public CameraProbe Camera { get; private set; } = null!;
 
+    /// <summary>The scene's pool manager, to which content adds the pools its objects draw from.</summary>
+    public LPoolManager Pools { get; private set; } = null!;
+
     public MemoryAnalytics Analytics => (MemoryAnalytics)Context.Services.Analytics;
 
     public DesktopHaptics Haptics => (DesktopHaptics)Context.Services.Haptics;
@@ -173,6 +176,7 @@ internal sealed class PadMap : IDisposable
             Make(nameof(DataManager), managers.Transform).AddComponent<DataManager>();
             Make(nameof(AudioManager), managers.Transform).AddComponent<AudioManager>();
             var pools = Make(nameof(LPoolManager), managers.Transform).AddComponent<LPoolManager>();
+            Pools = pools;
             pools.pools.Add(new Pool { template = new Prefab(NameCode.PoolCoin, p => new GameObject(NameCode.PoolCoin, p)), size = 4, repeat = true });
             pools.pools.Add(new Pool { template = new Prefab(NameCode.PoolUICoin, UiCoin), size = 4, repeat = true });
             Make(nameof(VibratorManager), managers.Transform).AddComponent<VibratorManager>();

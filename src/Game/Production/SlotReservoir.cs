@@ -1,12 +1,14 @@
 using System.Numerics;
+using Farm.Engine.Core;
 
 namespace Farm.Game.Production;
 
 /// <summary>
 /// The free display positions of a store: positions given back are used first, the last given back
-/// first, so a shelf refills where a product was just picked; then the positions never used, in order.
+/// first, so a shelf refills where a product was just picked; then the positions never used, in the
+/// order they were laid out over the store's markers.
 /// </summary>
-public sealed class DisplaySlotReservoir
+public sealed class SlotReservoir
 {
     /// <summary>Positions given back, the last on top.</summary>
     public readonly Stack<Vector3> stackList = new();
@@ -16,6 +18,9 @@ public sealed class DisplaySlotReservoir
 
     /// <summary>How many positions the store has in all.</summary>
     public int Capacity { get; private set; }
+
+    /// <summary>Whether the positions have been laid out; a store that never did has shown nothing.</summary>
+    public bool IsFilled { get; private set; }
 
     /// <summary>Positions free now, given back or never used.</summary>
     public int Free => stackList.Count + queueList.Count;
@@ -33,11 +38,24 @@ public sealed class DisplaySlotReservoir
         stackList.Clear();
         queueList.Clear();
         Capacity = markers.Length == 0 ? 0 : Math.Max(0, capacity);
+        IsFilled = true;
         for (var i = 0; i < Capacity; i++)
         {
             var marker = markers[i % markers.Length];
             queueList.Enqueue(new Vector3(marker.X, baseY + (layerHeight * (i / markers.Length)), marker.Z));
         }
+    }
+
+    /// <summary>Lays the positions out over the first <paramref name="markers"/> children of <paramref name="shelf"/>.</summary>
+    public void Fill(Transform shelf, int markers, int capacity, float baseY, float layerHeight)
+    {
+        var count = Math.Min(markers, shelf.ChildCount);
+        var positions = new Vector3[Math.Max(0, count)];
+        for (var i = 0; i < positions.Length; i++)
+        {
+            positions[i] = shelf.GetChild(i).Position;
+        }
+        Fill(positions, capacity, baseY, layerHeight);
     }
 
     /// <summary>Takes a free position: a given-back one first, else a never-used one; false when there is none.</summary>
