@@ -13,6 +13,9 @@ public static class SceneCatalog
     /// <summary>The bench yard with its plant patch being mown and growing back, for measuring cuts.</summary>
     public const string YardMowBench = "YardMowBench";
 
+    /// <summary>Four big harvest fields mown by the player and three cutters, for measuring the drawing of fields.</summary>
+    public const string FieldBench = "FieldBench";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
@@ -21,6 +24,7 @@ public static class SceneCatalog
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),
+        (FieldBench, FieldBenchScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
