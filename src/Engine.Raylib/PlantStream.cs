@@ -14,8 +14,8 @@ namespace Farm.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class PlantStream : IDisposable
 {
-    /// <summary>Vertices a buffer holds: a few hundred cells of the tallest crops.</summary>
-    public const int Capacity = 4096;
+    /// <summary>Vertices a buffer holds: a hundred cells of the tallest crops; all buffers together hold about 1.2 MB.</summary>
+    public const int Capacity = 2048;
 
     private const int Buffers = 8;
 
