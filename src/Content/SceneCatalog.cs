@@ -19,6 +19,9 @@ public static class SceneCatalog
     /// <summary>The barn's cows, milk shelf and chicken yard at work, for looking at the cow and chicken chain.</summary>
     public const string Barn = "Barn";
 
+    /// <summary>Four big harvest fields mown by the player and three cutters, for measuring the drawing of fields.</summary>
+    public const string FieldBench = "FieldBench";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Yard;
 
@@ -29,6 +32,7 @@ public static class SceneCatalog
         (YardMowBench, YardMowBenchScene.Build),
         (Market, MarketScene.Build),
         (Barn, BarnScene.Build),
+        (FieldBench, FieldBenchScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>

@@ -7,14 +7,14 @@ namespace Farm.Engine.Raylib;
 
 /// <summary>
 /// One plant patch's picture on the ground: its rectangle, the texture and what the texture was drawn
-/// for. The picture has no depth of its own: it borrows the depth buffer all pictures share while it
-/// is drawn, so a field keeps only its colour.
+/// for. The picture has no depth buffer: its cells are drawn from back to front, so a field keeps only
+/// its colour, and its plants reach the GPU only while they are drawn into it.
 /// </summary>
 internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
 {
     private const int MaxTextureSize = 2048;
 
-    /// <summary>The most pixels a picture has: 6 MB of colour however big the field, so with its mesh a field stays under 8 MB.</summary>
+    /// <summary>The most pixels a picture has: 6 MB of colour however big the field, the only thing a field keeps on the GPU.</summary>
     private const int MaxTexturePixels = 6 * 1024 * 1024 / 4;
 
     /// <summary>Extra pixels redrawn around a cut, for the filtering and the jitter of plants beside it.</summary>
@@ -44,6 +44,9 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     public PlantPatch? Patch { get; } = patch;
 
     public long Frame { get; set; }
+
+    /// <summary>Whether the patch's picture is in this frame's view.</summary>
+    public bool Visible { get; set; }
 
     /// <summary>The last frame the picture was redrawn for a cut or regrowth; a field being mown is drawn live, not kept in the still world.</summary>
     public long ChangedFrame { get; set; } = long.MinValue / 2;
@@ -103,7 +106,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     public bool Changed(int meshVersion) => meshVersion != drawnMesh;
 
     /// <summary>Draws the patch's blades into the texture, pressed onto the ground along the view, nearest on top.</summary>
-    public void Render(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer)
+    public void Render(PlantStream stream, in Matrix4x4 world, Material material)
     {
         if (!hasTexture || width != drawnWidth || depth != drawnDepth)
         {
@@ -118,14 +121,14 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         drawnMesh = Patch.Mesh.Version;
         // Everything is drawn now, so the cells changed so far need no second drawing.
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
-        Draw(pieces, world, material, depthBuffer, 0, 0, width, depth);
+        Draw(stream, world, material, 0, 0, width, depth);
     }
 
     /// <summary>
     /// Draws again only the part of the texture that the cells changed since the last drawing cover:
-    /// cleared and filled inside a scissor, with only the mesh pieces that reach into it.
+    /// cleared and filled inside a scissor, with only the cells whose plants reach into it.
     /// </summary>
-    public void RenderChanged(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer)
+    public void RenderChanged(PlantStream stream, in Matrix4x4 world, Material material)
     {
         var patch = Patch!;
         drawnMesh = patch.Mesh.Version;
@@ -152,14 +155,17 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var y1 = Math.Clamp((int)MathF.Ceiling((to.Y - min.Y) * pixelsPerUnitZ) + RedrawMargin, 0, depth);
         if (x1 > x0 && y1 > y0)
         {
-            Draw(pieces, world, material, depthBuffer, x0, y0, x1 - x0, y1 - y0);
+            Draw(stream, world, material, x0, y0, x1 - x0, y1 - y0);
         }
     }
 
-    // Draws the pieces that reach into a rectangle of the texture's pixels, the rest of it untouched.
-    private void Draw(IReadOnlyList<BuiltMeshCache.Piece> pieces, in Matrix4x4 world, Material material, SharedDepth depthBuffer, int x, int y, int w, int h)
+    // Draws the cells whose plants reach into a rectangle of the texture's pixels, the rest of it
+    // untouched. The picture has no depth: the cells are drawn from the farthest to the nearest along
+    // the view, so nearer plants cover those behind them as depth would have it.
+    private void Draw(PlantStream stream, in Matrix4x4 world, Material material, int x, int y, int w, int h)
     {
-        depthBuffer.AttachTo(texture.Id, width, depth);
+        var patch = Patch!;
+        var mesh = patch.Mesh;
         RL.BeginTextureMode(texture);
         var whole = x == 0 && y == 0 && w == width && h == depth;
         if (!whole)
@@ -172,36 +178,107 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthTest();
         LitShader.SetTint(material, Raylib_cs.Color.White);
-        var gpuWorld = Matrix4x4.Transpose(world);
-        // A piece's pressed bounds, as pixels, against the rectangle being drawn.
-        var spread = 1f / MathF.Abs(direction.Y);
-        for (var p = 0; p < pieces.Count; p++)
+        stream.Begin(material, world);
+
+        // Pixel places are affine in a cell's column and row, so a cell's reach is its centre's place plus a fixed box.
+        var origin = Pixel(Vector3.Transform(patch.CellCentre(0, 0), world));
+        var stepColumn = Pixel(Vector3.Transform(patch.CellCentre(1, 0), world)) - origin;
+        var stepRow = Pixel(Vector3.Transform(patch.CellCentre(0, 1), world)) - origin;
+        var reachLo = new Vector2(float.MaxValue);
+        var reachHi = new Vector2(float.MinValue);
+        var spread = patch.CellSize * 1.5f;
+        var top = (patch.Look.Top * 1.05f) + patch.CellSize;
+        for (var corner = 0; corner < 8; corner++)
         {
-            var piece = pieces[p];
-            if (!whole)
+            var local = patch.CellCentre(0, 0) + new Vector3((corner & 1) == 0 ? -spread : spread, (corner & 2) == 0 ? 0f : top, (corner & 4) == 0 ? -spread : spread);
+            var offset = Pixel(Vector3.Transform(local, world)) - origin;
+            reachLo = Vector2.Min(reachLo, offset);
+            reachHi = Vector2.Max(reachHi, offset);
+        }
+        var rectLo = new Vector2(x, y) - reachHi;
+        var rectHi = new Vector2(x + w, y + h) - reachLo;
+
+        // The cells whose tiles reach into the rectangle bound the cells worth testing one by one.
+        var c0 = patch.Columns;
+        var r0 = patch.Rows;
+        var c1 = -1;
+        var r1 = -1;
+        var tile = PlantPatch.TileSize;
+        for (var tileRow = 0; tileRow < patch.Rows; tileRow += tile)
+        {
+            var lastRow = Math.Min(patch.Rows, tileRow + tile) - 1;
+            for (var tileColumn = 0; tileColumn < patch.Columns; tileColumn += tile)
             {
-                var g = Press(Vector3.Transform(piece.Centre, world));
-                var r = piece.Radius * spread * MathF.Abs(world.M11);
-                var px = (g.X - min.X) * pixelsPerUnitX;
-                var py = (g.Y - min.Y) * pixelsPerUnitZ;
-                if (px + (r * pixelsPerUnitX) < x || px - (r * pixelsPerUnitX) > x + w || py + (r * pixelsPerUnitZ) < y || py - (r * pixelsPerUnitZ) > y + h)
+                var lastColumn = Math.Min(patch.Columns, tileColumn + tile) - 1;
+                var a = origin + (stepColumn * tileColumn) + (stepRow * tileRow);
+                var b = origin + (stepColumn * lastColumn) + (stepRow * lastRow);
+                var c = origin + (stepColumn * lastColumn) + (stepRow * tileRow);
+                var d = origin + (stepColumn * tileColumn) + (stepRow * lastRow);
+                var lo = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+                var hi = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+                if (hi.X < rectLo.X || lo.X > rectHi.X || hi.Y < rectLo.Y || lo.Y > rectHi.Y)
                 {
                     continue;
                 }
+                c0 = Math.Min(c0, tileColumn);
+                r0 = Math.Min(r0, tileRow);
+                c1 = Math.Max(c1, lastColumn);
+                r1 = Math.Max(r1, lastRow);
             }
-            RL.DrawMesh(piece.Gpu, material, gpuWorld);
         }
+
+        // Farthest first: along each axis, the end that lies farther along the view comes first; the axis
+        // the view runs more along is the outer one, so a cell is never drawn before one it stands behind.
+        var along = Vector3.Dot(Vector3.Transform(patch.CellCentre(0, 0), world), direction);
+        var alongColumn = Vector3.Dot(Vector3.Transform(patch.CellCentre(1, 0), world), direction) - along;
+        var alongRow = Vector3.Dot(Vector3.Transform(patch.CellCentre(0, 1), world), direction) - along;
+        var rowsOuter = MathF.Abs(alongRow) >= MathF.Abs(alongColumn);
+        var count = patch.VerticesPerCell;
+        var outerCount = rowsOuter ? r1 - r0 + 1 : c1 - c0 + 1;
+        var innerCount = rowsOuter ? c1 - c0 + 1 : r1 - r0 + 1;
+        var outerBackward = rowsOuter ? alongRow > 0f : alongColumn > 0f;
+        var innerBackward = rowsOuter ? alongColumn > 0f : alongRow > 0f;
+        for (var i = 0; i < outerCount; i++)
+        {
+            var outer = (outerBackward ? outerCount - 1 - i : i) + (rowsOuter ? r0 : c0);
+            for (var j = 0; j < innerCount; j++)
+            {
+                var inner = (innerBackward ? innerCount - 1 - j : j) + (rowsOuter ? c0 : r0);
+                var column = rowsOuter ? inner : outer;
+                var row = rowsOuter ? outer : inner;
+                if (!whole)
+                {
+                    var place = origin + (stepColumn * column) + (stepRow * row);
+                    if (place.X < rectLo.X || place.X > rectHi.X || place.Y < rectLo.Y || place.Y > rectHi.Y)
+                    {
+                        continue;
+                    }
+                }
+                // A cut cell's plants are folded onto its foot and cover nothing.
+                if (patch.GetDensity(column, row) != 0)
+                {
+                    stream.Add(mesh, patch.FirstVertex(column, row), count);
+                }
+            }
+        }
+        stream.Flush();
         Rlgl.DrawRenderBatchActive();
         if (!whole)
         {
             Rlgl.DisableScissorTest();
         }
         RL.EndTextureMode();
-        depthBuffer.DetachFrom(texture.Id);
         Rlgl.EnableColorBlend();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    // Where a world point lands in the texture's pixels.
+    private Vector2 Pixel(Vector3 p)
+    {
+        var g = Press(p) - min;
+        return new Vector2(g.X * pixelsPerUnitX, g.Y * pixelsPerUnitZ);
     }
 
     // A framebuffer with a colour texture and no depth of its own.

@@ -46,7 +46,7 @@ internal sealed class PlantDecals : IDisposable
     private const int LiveFrames = 30;
 
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
-    private readonly SharedDepth depth = new();
+    private readonly PlantStream stream = new();
     private readonly List<MeshRenderer> gone = [];
     private Shader shader;
     private bool loaded;
@@ -55,12 +55,12 @@ internal sealed class PlantDecals : IDisposable
     /// <summary>Grows whenever a patch texture is drawn again or a patch comes or goes.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Whether this renderer's patch is drawn as a quad this frame, so its mesh need not be.</summary>
+    /// <summary>Whether this renderer's patch is drawn as a quad this frame (or lies out of view), so its mesh need not be.</summary>
     public bool Handles(MeshRenderer renderer) => decals.TryGetValue(renderer, out var decal) && decal.Frame == frame;
 
     /// <summary>Brings every visible patch's texture up to date; call before the world's 3D mode begins.</summary>
     /// <param name="redraw">Draws every visible patch's texture again, as if each were stale.</param>
-    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, BuiltMeshCache built, Material material, bool redraw = false)
+    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, Material material, bool redraw = false)
     {
         frame++;
         if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
@@ -98,17 +98,18 @@ internal sealed class PlantDecals : IDisposable
             {
                 continue;
             }
-            var pieces = built.Get(mesh);
+            // Handled even when out of view, so its mesh is never sent to the GPU to be drawn whole.
+            decal.Frame = frame;
             decal.Place(renderer.Transform.LocalToWorld, direction, pixelsPerUnit);
-            if (!view.IsVisible(decal.Centre, decal.Radius))
+            decal.Visible = view.IsVisible(decal.Centre, decal.Radius);
+            if (!decal.Visible)
             {
                 continue;
             }
-            decal.Frame = frame;
             var live = IsLive(decal);
             if (redraw || decal.Stale(renderer.Transform.Version))
             {
-                decal.Render(pieces, renderer.Transform.LocalToWorld, material, depth);
+                decal.Render(stream, renderer.Transform.LocalToWorld, material);
                 if (!live)
                 {
                     Version++;
@@ -116,7 +117,7 @@ internal sealed class PlantDecals : IDisposable
             }
             else if (decal.Changed(mesh.Version))
             {
-                decal.RenderChanged(pieces, renderer.Transform.LocalToWorld, material, depth);
+                decal.RenderChanged(stream, renderer.Transform.LocalToWorld, material);
                 decal.ChangedFrame = frame;
                 if (!live)
                 {
@@ -145,12 +146,12 @@ internal sealed class PlantDecals : IDisposable
         gone.Clear();
     }
 
-    /// <summary>Bytes the patches' pictures and their shared depth hold on the GPU.</summary>
-    public long TextureBytes
+    /// <summary>Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it.</summary>
+    public long Bytes
     {
         get
         {
-            var bytes = depth.Bytes;
+            var bytes = PlantStream.Bytes;
             foreach (var decal in decals.Values)
             {
                 bytes += decal.TextureBytes;
@@ -172,7 +173,7 @@ internal sealed class PlantDecals : IDisposable
         var any = false;
         foreach (var decal in decals.Values)
         {
-            if (decal.Frame != frame || IsLive(decal) != live)
+            if (decal.Frame != frame || !decal.Visible || IsLive(decal) != live)
             {
                 continue;
             }
@@ -197,7 +198,7 @@ internal sealed class PlantDecals : IDisposable
             decal.Dispose();
         }
         decals.Clear();
-        depth.Dispose();
+        stream.Dispose();
         if (loaded && shader.Id != 0)
         {
             RL.UnloadShader(shader);

@@ -109,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
-        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, built, shader.Single, redraw: !caches);
+        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Single, redraw: !caches);
 
         var turn = view.GameView;
         if (view.Orthographic)

@@ -224,7 +224,7 @@ public sealed class PlantPatch : Behaviour
     {
         var cell = (row * Columns) + column;
         var first = slots[cell] * cellVertices;
-        var hash = (uint)((column * 73856093) ^ (row * 19349663));
+        var hash = CellHash(column, row);
         var jitterX = (((hash & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var jitterZ = ((((hash >> 8) & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
         var centre = CellCentre(column, row) + new Vector3(jitterX, 0f, jitterZ);
@@ -265,6 +265,18 @@ public sealed class PlantPatch : Behaviour
         {
             WriteHead(target, first + (blades * 3), centre, height, grown, hash);
         }
+    }
+
+    // Mixed well, so neighbouring cells share no bits: a plain product of column and row turns whole
+    // blocks of plants the same way, which a zoomed-out view shows as a chequer of shades.
+    private static uint CellHash(int column, int row)
+    {
+        var hash = (uint)((column * 73856093) ^ (row * 19349663));
+        hash ^= hash >> 16;
+        hash *= 0x7FEB352Du;
+        hash ^= hash >> 15;
+        hash *= 0x846CA68Bu;
+        return hash ^ (hash >> 16);
     }
 
     private void WriteHead(Mesh target, int first, Vector3 foot, float height, float grown, uint hash)
