@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Farm.Content;
+using Farm.Content.Common;
 using Farm.Content.Prefabs;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;

@@ -1,3 +1,4 @@
+using Farm.Content.Common;
 using System.Numerics;
 using Farm.Content.Models;
 using Farm.Content.Sounds;
@@ -49,7 +50,7 @@ public static class FieldBenchScene
             Field("BenchField" + (i + 1), corner, crops[i]);
         }
 
-        var player = YardScene.Player(fields[0] + new Vector3(1f, 0f, 1f));
+        var player = PlayerRig.Player(fields[0] + new Vector3(1f, 0f, 1f));
         player.AddComponent<BenchRound>().Set(fields[0], 0);
         Cutter(player.Transform, "Player", CutShape.Circle);
         Cutter(Walker("BenchCutter1", fields[1], 1).Transform, "BenchCutter", CutShape.Sector);
@@ -57,13 +58,12 @@ public static class FieldBenchScene
         Cutter(Walker("BenchCutter3", fields[3], 3).Transform, "BenchCutter", CutShape.Circle);
 
         var centre = new GameObject("BenchCentre");
-        YardScene.MainCamera(centre.Transform);
+        PlayerRig.Cameras(centre.Transform);
         var follow = scene.Find("Main Camera")!.GetComponent<FollowCamera>()!;
         follow.OrthographicSize = 17f;
         follow.TargetBelowCentre = 0f;
         follow.Distance = 40f;
-        new GameObject("UICamera").AddComponent<UICameraController>();
-        YardUi.Create();
+        GameInterface.Create();
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
 

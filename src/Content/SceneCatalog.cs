@@ -1,3 +1,4 @@
+using Farm.Content.Part1;
 using Farm.Engine.Core;
 
 namespace Farm.Content;
@@ -5,6 +6,10 @@ namespace Farm.Content;
 /// <summary>Every scene the game can load, registered on a game's scene manager by name.</summary>
 public static class SceneCatalog
 {
+    /// <summary>The first map part; the save store keys its flags by this name.</summary>
+    public const string Part1 = Game.Foundation.NameCode.ScenePart_1;
+
+    /// <summary>A developer scene: a fenced yard with three pads, kept for the render checks and quick tries.</summary>
     public const string Yard = "Yard";
 
     /// <summary>The yard under a heavy drawing load, for measuring the window.</summary>
@@ -23,10 +28,11 @@ public static class SceneCatalog
     public const string FieldBench = "FieldBench";
 
     /// <summary>The scene a new player starts in.</summary>
-    public const string FirstScene = Yard;
+    public const string FirstScene = Part1;
 
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
+        (Part1, Part1Scene.Build),
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),

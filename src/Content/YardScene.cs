@@ -1,13 +1,9 @@
 using System.Numerics;
+using Farm.Content.Common;
 using Farm.Content.Models;
 using Farm.Content.Sounds;
-using Farm.Engine.Animation;
 using Farm.Engine.Core;
-using Farm.Engine.Input;
-using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
-using Farm.Game.Guidance;
-using Farm.Game.PlayerCharacter;
 
 namespace Farm.Content;
 
@@ -27,7 +23,7 @@ namespace Farm.Content;
 public static class YardScene
 {
     /// <summary>Physics layer of fields whose grass the player cuts.</summary>
-    public const int GrassLandLayer = 6;
+    public const int GrassLandLayer = Fields.GrassLandLayer;
 
     public const float Width = 30f;
     public const float Depth = 40f;
@@ -42,14 +38,10 @@ public static class YardScene
         Fences();
         Land(new Vector3(4.5f, 0f, 1f), columns: 28, rows: 20);
         Decor();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.84f);
-        var player = Player(new Vector3(0f, 0f, -3f));
-        MainCamera(player.Transform);
-        new GameObject("UICamera").AddComponent<UICameraController>();
-        YardUi.Create();
+        PlayerRig.Sun();
+        var player = PlayerRig.Player(new Vector3(0f, 0f, -3f));
+        PlayerRig.Cameras(player.Transform);
+        GameInterface.Create();
         YardChain.Build(null, ChainOrigin);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
@@ -73,27 +65,7 @@ public static class YardScene
 
     /// <summary>A field tagged "Land" on the grass-land layer with a soil bed and a plant patch over it.</summary>
     internal static GameObject Land(Vector3 position, int columns, int rows, float cell = 0.25f)
-    {
-        var land = new GameObject("Land") { Tag = "Land", Layer = GrassLandLayer };
-        land.Transform.LocalPosition = position;
-        var size = new Vector3(columns * cell, 0.5f, rows * cell);
-        var trigger = land.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = size;
-        trigger.Center = new(0f, 0.25f, 0f);
-        // The bed stands on the ground instead of sinking into it: where the ground is drawn as the clear
-        // colour nothing hides a sunk part, so its near edge would show or not with the way the frame is drawn.
-        Models.Build.Shape("Soil", land.Transform, PrimitiveMesh.Cube, new(0f, 0.025f, 0f), new(size.X + 0.3f, 0.05f, size.Z + 0.3f), Palette.Soil, isStatic: true);
-        var plants = new GameObject("Plants", land.Transform);
-        plants.Transform.LocalPosition = new(0f, 0.05f, 0f);
-        var patch = plants.AddComponent<PlantPatch>();
-        patch.Columns = columns;
-        patch.Rows = rows;
-        patch.CellSize = cell;
-        patch.BaseColor = Palette.GrassDark;
-        patch.TipColor = Palette.GrassLight;
-        return land;
-    }
+        => Fields.Land(position, columns, rows, cell);
 
     private static void Decor()
     {
@@ -106,40 +78,5 @@ public static class YardScene
         Scenery.HayBale("Hay_1", new(-3.6f, 0f, 2.6f), 20f);
         Scenery.HayBale("Hay_2", new(-9.6f, 0f, 2.4f), -10f);
         Scenery.HayBale("Hay_3", new(-9.2f, 0f, 7.8f), 70f);
-    }
-
-    internal static GameObject Player(Vector3 position)
-    {
-        var player = new GameObject("Player") { Tag = "Player" };
-        player.Transform.LocalPosition = position;
-        var body = player.AddComponent<CapsuleCollider>();
-        body.Radius = 0.3f;
-        body.Height = 1.1f;
-        body.Center = new(0f, 0.55f, 0f);
-        body.IsTrigger = true;
-        player.AddComponent<Animator>();
-        var mover = player.AddComponent<JoystickCharacter>();
-        mover.Radius = 0.3f;
-        mover.Body = body;
-        CharacterModel.Create(player.Transform);
-        player.AddComponent<MoveController>();
-        player.AddComponent<PlayerController>();
-        return player;
-    }
-
-    internal static void MainCamera(Transform target)
-    {
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 5f;
-        camera.NearClip = 0.3f;
-        camera.FarClip = 100f;
-        camera.BackgroundColor = Palette.GrassDark;
-        var follow = cameraObject.AddComponent<FollowCamera>();
-        follow.Target = target;
-        follow.Camera = camera;
-        var tours = cameraObject.AddComponent<MainCameraController>();
-        tours.followCamera = follow;
     }
 }

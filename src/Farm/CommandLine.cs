@@ -13,7 +13,7 @@ public static class CommandLine
         Options:
           --save-dir DIR          keep the save in DIR instead of the user's data folder
           --seed N                seed of the game's random source
-          --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}})
+          --scene NAME            start in this scene ({{SceneCatalog.FirstScene}} by default; {{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save and starts the scene again)
           --width N, --height N   window size (default 1280x720, at most 16384 a side)

@@ -24,7 +24,8 @@ public static class PadPrefabs
     public static readonly Vector3 LabelPlace = new(0f, 0.05f, -0.4f * PadSize);
 
     public static readonly Color UnlockColour = new(0.96f, 0.78f, 0.22f);
-    public static readonly Color CostColour = new(0.55f, 0.82f, 0.38f);
+    // Warm orange, so a cost pad stands out on the lawn it often sits beside.
+    public static readonly Color CostColour = new(0.96f, 0.56f, 0.27f);
     public static readonly Color HireColour = new(0.42f, 0.66f, 0.93f);
 
     /// <summary>A pad that unlocks <paramref name="unlocks"/> and enters <paramref name="next"/> when paid.</summary>

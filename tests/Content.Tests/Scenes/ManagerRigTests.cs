@@ -1,3 +1,4 @@
+using Farm.Content.Common;
 using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Save;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farm.Content.Common;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Game.Foundation;

@@ -25,7 +25,7 @@ public sealed class YardSceneTests
     public void The_yard_has_its_named_objects_wired_as_others_expect()
     {
         using var yard = LoadYard();
-        Assert.Equal(SceneCatalog.Yard, SceneCatalog.FirstScene);
+        Assert.Equal(SceneCatalog.Part1, SceneCatalog.FirstScene);
         var player = yard.Find("Player");
         Assert.Equal("Player", player.Tag);
         Assert.NotNull(player.GetComponent<Animator>());

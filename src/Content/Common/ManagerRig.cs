@@ -3,7 +3,7 @@ using Farm.Game.Foundation;
 using Farm.Game.Save;
 using Farm.Game.Services;
 
-namespace Farm.Content;
+namespace Farm.Content.Common;
 
 /// <summary>
 /// The managers every playable scene holds once: the save store, the function-manager registry with the

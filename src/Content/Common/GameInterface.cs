@@ -6,10 +6,10 @@ using Farm.Game.Foundation;
 using Farm.Game.Market;
 using Farm.Game.Services;
 
-namespace Farm.Content;
+namespace Farm.Content.Common;
 
-/// <summary>The yard's screen interface: the money at the top centre and the settings button in the corner with its panel.</summary>
-public static class YardUi
+/// <summary>The screen interface every map part shares: the money at the top centre and the settings button in the corner with its panel.</summary>
+public static class GameInterface
 {
     public const int StartMoney = 80;
 

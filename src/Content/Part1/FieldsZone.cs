@@ -1,0 +1,47 @@
+using System.Numerics;
+using Farm.Content.Common;
+using Farm.Engine.Core;
+using Farm.Engine.Rendering;
+using Farm.Game.Progression;
+
+namespace Farm.Content.Part1;
+
+/// <summary>
+/// The east side: two lawns the player mows for the cows, bought by pads on their west edge beside the
+/// main path, the upgrade shop with its two power-up pads, and the corn field with its store further
+/// north.
+/// </summary>
+public static class FieldsZone
+{
+    public static readonly Vector3 LawnPosition = new(6.5f, 0f, -11.5f);
+    public static readonly Vector3 SecondLawnPosition = new(6.5f, 0f, -6f);
+    public static readonly Vector3 CornFieldPosition = new(8.5f, 0f, 5f);
+    public static readonly Vector3 UpgradeShopPosition = new(11.6f, 0f, -1.4f);
+
+    public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
+    {
+        var zone = new GameObject("FieldsZone").Transform;
+        var lawn = objects.Unlockable(Fields.Land(LawnPosition, 24, 16, name: "Lawn")).Under(zone);
+        StepWiring.CostPad(objects, rows, "LawnPad", new(2.2f, 0f, -11.5f), CreateType.Grass, lawn).Under(zone);
+        var secondLawn = objects.Unlockable(Fields.Land(SecondLawnPosition, 24, 14, name: "Lawn_2")).Under(zone);
+        StepWiring.CostPad(objects, rows, "LawnPad_2", new(2.2f, 0f, -6f), CreateType.Grass, secondLawn).Under(zone);
+
+        // The shop is revealed by scale when the cow step is left; it keeps its own flag as a common key.
+        var shop = objects.Add(FarmBuildings.Shop("UpgradeShop", UpgradeShopPosition)).Under(zone);
+        shop.Transform.LocalScale = Vector3.Zero;
+        PowerUp(objects, rows, zone, "PowerPad", "PowerUpgrade", new(2.6f, 0f, 0.8f));
+        PowerUp(objects, rows, zone, "SpeedPad", "SpeedUpgrade", new(4.5f, 0f, 0.8f));
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateCorn", new(6.4f, 0f, 0.8f)).Under(zone);
+
+        objects.Unlockable(Fields.Crop("CornField", CornFieldPosition, 20, 12, CropKind.Corn)).Under(zone);
+        objects.Unlockable(FarmBuildings.CornStore("CornStore", new(13f, 0f, 5f))).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateChicken", new(3.2f, 0f, 8.6f)).Under(zone);
+    }
+
+    // A power-up pad and the mark of what it bought; the player's upgrade pads take their places.
+    private static void PowerUp(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string padName, string boughtName, Vector3 position)
+    {
+        var bought = objects.Unlockable(objects.Zone(boughtName, position)).Under(zone);
+        StepWiring.CostPad(objects, rows, padName, position, CreateType.Grass, bought).Under(zone);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Farm.Content.Common;
+using Farm.Engine.Core;
+using Farm.Engine.Rendering;
+using Farm.Game.Progression;
+
+namespace Farm.Content.Part1;
+
+/// <summary>
+/// The north-west: the wheat field with the flour mill at its west end, the cranberry field with the
+/// press, then the cake factory and the online order kiosk by the exit. Each field's pad leading on
+/// stands at its east end by the main path, so the next purchase is beside the last one.
+/// </summary>
+public static class WorkshopZone
+{
+    public static readonly Vector3 WheatFieldPosition = new(-7.5f, 0f, 6.5f);
+    public static readonly Vector3 MillPosition = new(-12.6f, 0f, 6.5f);
+    public static readonly Vector3 CranberryFieldPosition = new(-7.5f, 0f, 12.2f);
+    public static readonly Vector3 PressPosition = new(-12.5f, 0f, 12.6f);
+    public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 17.2f);
+    public static readonly Vector3 OnlineOrderPosition = new(-2.8f, 0f, 18.3f);
+
+    public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
+    {
+        var zone = new GameObject("WorkshopZone").Transform;
+        objects.Unlockable(Fields.Crop("WheatField", WheatFieldPosition, 20, 12, CropKind.Wheat)).Under(zone);
+        objects.Unlockable(FarmBuildings.Mill("FlourMill", MillPosition)).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateCranberry", new(-3.4f, 0f, 7.2f)).Under(zone);
+
+        objects.Unlockable(Fields.Crop("CranberryField", CranberryFieldPosition, 20, 12, CropKind.Cranberry)).Under(zone);
+        objects.Unlockable(FarmBuildings.Press("CranberryPress", PressPosition)).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateCakeFactory", new(-3.4f, 0f, 12.6f)).Under(zone);
+
+        // The factory pad flags the factory on its grass slot and shows it on its cow slot: the same object.
+        var factory = objects.Unlockable(FarmBuildings.CakeFactory("CakeFactory", CakeFactoryPosition)).Under(zone);
+        StepWiring.CostPad(objects, rows, "CakeFactoryPad", new(-5.6f, 0f, 15.8f), CreateType.CakeFactory, factory).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_ShowOnLineOrder", new(-3.4f, 0f, 15.8f)).Under(zone);
+
+        objects.Unlockable(FarmBuildings.Kiosk("OnlineOrder", OnlineOrderPosition)).Under(zone);
+    }
+}

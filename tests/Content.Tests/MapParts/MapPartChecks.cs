@@ -1,0 +1,232 @@
+using System.Globalization;
+using Farm.Content.Common;
+using Farm.Engine.Core;
+using Farm.Engine.UI;
+using Farm.Game.Progression;
+using Farm.Game.Save;
+using Farm.TestKit;
+
+namespace Farm.Content.Tests.MapParts;
+
+/// <summary>
+/// The wiring rules every map part keeps, checked against its step table, and a play of its chain:
+/// each map part's tests call these with its scene name and its table.
+/// </summary>
+public static class MapPartChecks
+{
+    public static GameHarness Load(string scene, GameHarness? game = null)
+    {
+        game ??= GameHarness.Create();
+        SceneCatalog.RegisterAll(game.Context.Scenes);
+        game.Load(scene);
+        game.Frames(2);
+        return game;
+    }
+
+    /// <summary>Every row is a process object of the row's class showing exactly the row's objects and pad, looking at its target.</summary>
+    public static void StepsFollowTheTable(GameHarness game, IReadOnlyList<StepRow> rows)
+    {
+        var processes = Processes(game);
+        Assert.Equal(rows.Count, processes.Count);
+        Assert.IsAssignableFrom<PFirstProcess>(processes[rows[0].Step]);
+        foreach (var row in rows)
+        {
+            var process = processes[row.Step];
+            Assert.Equal(row.Process().GetType(), process.GetType());
+            var expected = row.Shows.Select(s => s.Name).Concat(row.Pad is null ? [] : [row.Pad]).ToList();
+            Assert.Equal(expected, process.showObjs.Select(o => o.Name).ToList());
+            Assert.Equal(row.CameraTarget, process.cameraFollowTarget?.Name);
+
+            var unlockPads = process.showObjs.Select(o => o.GetComponent<ProcessUnlock>()).OfType<ProcessUnlock>().ToList();
+            var leadingOn = unlockPads.Where(p => p.nextProcessId == row.Next && row.Next != EnumProcess.None).ToList();
+            Assert.True(row.Pad is null ? leadingOn.Count == 0 : leadingOn.Count == 1 && leadingOn[0].Name == row.Pad, $"{row.Step} must hold exactly one pad leading to {row.Next}");
+            foreach (var side in unlockPads.Except(leadingOn))
+            {
+                var shown = row.Shows.Single(s => s.Name == side.Name);
+                Assert.NotEqual(EnumProcess.None, shown.Next);
+                Assert.Equal(shown.Next, side.nextProcessId);
+                Assert.Equal(StepWay.SideStep, StepTable.Row(rows, shown.Next).Way);
+            }
+            if (process is PShowPurchase)
+            {
+                // Shown by scale alone, so a pad among them would never appear.
+                Assert.All(process.showObjs, o => Assert.Null(o.GetComponent<CoinPad>()));
+            }
+        }
+    }
+
+    /// <summary>Following the pads from the first step visits every step once, and each pad's price is the table's.</summary>
+    public static void PadsLeadThroughEveryStepAtTheTablesPrices(GameHarness game, IReadOnlyList<StepRow> rows)
+    {
+        var visited = new List<EnumProcess> { rows[0].Step };
+        foreach (var row in rows)
+        {
+            if (row.Pad is not null)
+            {
+                Assert.Equal(row.Price, Price(game.Find(row.Pad)));
+                visited.Add(row.Next);
+            }
+            foreach (var shown in row.Shows.Where(s => s.IsPad))
+            {
+                Assert.Equal(shown.Price, Price(game.Find(shown.Name)));
+                if (shown.Next != EnumProcess.None)
+                {
+                    visited.Add(shown.Next);
+                }
+            }
+        }
+        Assert.Equal(rows.Select(r => r.Step).Order(), visited.Order());
+    }
+
+    /// <summary>
+    /// Every object that hides itself until its flag is 1 gets that flag from somewhere, and every object a
+    /// step shows either hides itself or is revealed by scale; flag keepers have names unique in the map part.
+    /// </summary>
+    public static void EveryUnlockableHasAFlagSourceAndAUniqueName(GameHarness game)
+    {
+        var all = AllObjects(game.Scene);
+        var sources = FlagSources(game);
+        var unlockables = all.Where(HidesItself).ToList();
+        Assert.NotEmpty(unlockables);
+        Assert.All(unlockables, o => Assert.True(sources.Contains(o), $"{o.Name} hides itself but nothing ever flags it"));
+
+        var scaled = new HashSet<GameObject>(Processes(game).Values.OfType<PShowPurchase>().SelectMany(p => p.showObjs));
+        foreach (var process in Processes(game).Values)
+        {
+            if (process is PCreateCow { upgrade: not null } cow)
+            {
+                scaled.Add(cow.upgrade.GameObject);
+            }
+        }
+        foreach (var source in sources)
+        {
+            Assert.True(HidesItself(source) || scaled.Contains(source), $"{source.Name} is unlocked but stands in view from the start");
+        }
+
+        var names = all.GroupBy(o => o.Name).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var keeper in sources.Concat(unlockables).Concat(Processes(game).Values.Select(p => p.GameObject)).Distinct())
+        {
+            Assert.True(names[keeper.Name] == 1, $"{names[keeper.Name]} objects are named {keeper.Name}");
+        }
+    }
+
+    /// <summary>
+    /// Plays the chain with money to spare: stands the player on every pad of each step in turn (the
+    /// purchases first, then the pad leading on) and returns the steps in the order they were entered.
+    /// </summary>
+    public static List<EnumProcess> PlayChain(GameHarness game, IReadOnlyList<StepRow> rows)
+    {
+        DataManager.gameData.player.Money = 100_000;
+        var player = game.Find("Player").Transform;
+        game.StandStill();
+        var entered = new List<EnumProcess>();
+        string? carried = null;
+        foreach (var row in rows)
+        {
+            Assert.True(game.Until(() => ProcessManager.Instance.currentProcess?.processID == row.Step, 30), $"{row.Step} was not entered after {string.Join(", ", entered)}");
+            entered.Add(row.Step);
+            foreach (var shown in row.Shows.Where(s => s.IsPad && s.Next == EnumProcess.None))
+            {
+                Pay(game, player, shown.Name);
+            }
+            var leadingOn = row.Pad ?? carried;
+            carried = null;
+            var side = row.Shows.Where(s => s.IsPad && s.Next != EnumProcess.None).ToList();
+            if (side.Count > 0)
+            {
+                // The side pad enters the next row's step; this row's pad is paid from there.
+                carried = leadingOn;
+                side.ForEach(s => Pay(game, player, s.Name));
+            }
+            else if (leadingOn is not null)
+            {
+                Pay(game, player, leadingOn);
+            }
+        }
+        return entered;
+    }
+
+    public static void Pay(GameHarness game, Transform player, string padName)
+    {
+        var pad = game.Find(padName);
+        Assert.True(game.Until(() => pad.ActiveSelf, 5), $"{padName} is not offered");
+        player.Position = pad.Transform.Position;
+        Assert.True(game.Until(() => !pad.ActiveSelf, 60), $"{padName} was not paid off");
+        // Off the pad before the next one, so a pad is never paid by standing on it twice.
+        player.Position = pad.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
+        game.Frames(2);
+    }
+
+    public static Dictionary<EnumProcess, BaseProcess> Processes(GameHarness game)
+        => game.Scene.FindAll<BaseProcess>(includeInactive: true).ToDictionary(p => p.processID);
+
+    public static int Price(GameObject pad)
+        => int.Parse(pad.Transform.FindDeep("Count")!.GameObject.GetComponent<Text>()!.Value, CultureInfo.InvariantCulture);
+
+    public static List<GameObject> AllObjects(Scene scene)
+    {
+        var all = new List<GameObject>();
+        var open = new Stack<Transform>(scene.Roots.Select(r => r.Transform));
+        while (open.Count > 0)
+        {
+            var t = open.Pop();
+            all.Add(t.GameObject);
+            foreach (var child in t.Children)
+            {
+                open.Push(child);
+            }
+        }
+        return all;
+    }
+
+    /// <summary>Objects that hide themselves at start unless their flag is 1.</summary>
+    public static bool HidesItself(GameObject o)
+        => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
+            || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null;
+
+    /// <summary>Everything some step, pad or gate ever flags.</summary>
+    public static HashSet<GameObject> FlagSources(GameHarness game)
+    {
+        var sources = new HashSet<GameObject>();
+        foreach (var process in Processes(game).Values)
+        {
+            sources.UnionWith(process.showObjs);
+            switch (process)
+            {
+                case PCreateCow { upgrade: not null } cow:
+                    sources.Add(cow.upgrade.GameObject);
+                    break;
+                case PCreateSecondCow { thirdCow: not null } second:
+                    sources.Add(second.thirdCow);
+                    break;
+                case PCallTruckProcess { purchaseCar: not null } truck:
+                    sources.Add(truck.purchaseCar.GameObject);
+                    break;
+                default:
+                    break;
+            }
+        }
+        foreach (var pad in game.Scene.FindAll<BaseUnlock>(includeInactive: true))
+        {
+            sources.UnionWith(pad.unLockObjs);
+        }
+        foreach (var pad in game.Scene.FindAll<CostTips>(includeInactive: true))
+        {
+            GameObject?[] created = pad.createType switch
+            {
+                CreateType.Cow => [pad.cow?.GameObject],
+                CreateType.Grass => [pad.grass],
+                CreateType.Flowers => [.. pad.flowers],
+                CreateType.CakeFactory => [pad.grass, pad.cow?.GameObject],
+                CreateType.DyeFactory => [pad.grass, pad.land],
+                _ => [],
+            };
+            sources.UnionWith(created.OfType<GameObject>());
+        }
+        foreach (var gate in game.Scene.FindAll<AllCowCostManager>(includeInactive: true))
+        {
+            sources.UnionWith(new[] { gate.showObj1, gate.showObj2 }.OfType<GameObject>());
+        }
+        return sources;
+    }
+}
