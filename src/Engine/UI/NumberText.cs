@@ -9,7 +9,7 @@ namespace Farm.Engine.UI;
 public static class NumberText
 {
     /// <summary>Numbers from 0 up to this one are made once, when the first is asked for.</summary>
-    public const int Kept = 1023;
+    public const int Kept = 9999;
 
     private static readonly string[] Made = Make();
 
