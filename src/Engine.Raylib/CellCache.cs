@@ -12,22 +12,42 @@ namespace Farm.Engine.Raylib;
 /// member moves, changes colour or shape, or leaves, and is culled whole against the view. Objects
 /// that only turn in place keep just their shadows there.
 /// </summary>
-internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
+internal sealed class CellCache : IDisposable
 {
     private const float CellSize = 4f;
 
     // Frames an object must stay the same before it joins an area, so things that move every frame never churn one.
     private const int SettleFrames = 8;
 
+    // Records kept made ahead of need, so an object a pool brings out (a coin, an effect) takes one instead of
+    // allocating mid-game; they are made again in one go, at the start of a frame, only when half are used up.
+    private const int SpareEntries = 256;
+
+    // Areas made ahead, so the first object to settle in a part of the yard not reached before allocates nothing.
+    private const int SpareCells = 64;
+
     // Every renderer offered lately; each also hangs its entry on the renderer, so a frame finds it without a lookup.
-    private readonly List<Entry> entries = [];
-    private readonly Dictionary<(int X, int Z), Cell> cellsByKey = [];
-    private readonly List<Cell> cells = [];
+    private readonly List<Entry> entries = new(SpareEntries);
+    private readonly Stack<Entry> spareEntries = new(2 * SpareEntries);
+    private readonly Dictionary<(int X, int Z), Cell> cellsByKey = new(4 * SpareCells);
+    private readonly List<Cell> cells = new(4 * SpareCells);
+    private readonly Stack<Cell> spareCells = new(SpareCells);
+    private readonly PrimitiveLibrary primitives;
     private readonly MeshWriter writer = new();
     private long frame;
     private int seen;
     private float pixelsPerUnit;
     private bool zoomed;
+
+    public CellCache(PrimitiveLibrary primitives)
+    {
+        this.primitives = primitives;
+        MakeSpareEntries();
+        for (var i = 0; i < SpareCells; i++)
+        {
+            spareCells.Push(new Cell());
+        }
+    }
 
     /// <summary>Grows whenever an area's meshes are rebuilt.</summary>
     public int Version { get; private set; }
@@ -40,6 +60,10 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     {
         frame++;
         seen = 0;
+        if (spareEntries.Count < SpareEntries / 2 || entries.Capacity < entries.Count + (SpareEntries / 2))
+        {
+            MakeSpareEntries();
+        }
         zoomed = pixels != pixelsPerUnit;
         pixelsPerUnit = pixels;
     }
@@ -50,7 +74,7 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     /// </summary>
     public bool Unchanged(MeshRenderer renderer)
     {
-        if (zoomed || renderer.HostState is not Entry entry || entry.Owner != this || entry.Share != CellShare.All
+        if (zoomed || renderer.HostState is not Entry entry || entry.Owner != this || entry.Renderer != renderer || entry.Share != CellShare.All
             || entry.Version != renderer.Transform.Version || entry.Look != renderer.LookVersion)
         {
             return false;
@@ -67,9 +91,10 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
     public CellShare Offer(MeshRenderer renderer, bool coarse, Raylib_cs.Color color, bool live)
     {
         seen++;
-        if (renderer.HostState is not Entry entry || entry.Owner != this)
+        if (renderer.HostState is not Entry entry || entry.Owner != this || entry.Renderer != renderer)
         {
-            entry = new Entry(renderer, this) { Index = entries.Count };
+            entry = spareEntries.Count > 0 ? spareEntries.Pop() : new Entry(this);
+            entry.Begin(renderer, entries.Count);
             entries.Add(entry);
             renderer.HostState = entry;
         }
@@ -202,25 +227,41 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
 
     private static Raylib_cs.Color Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
 
+    // Tops the spare records up in one go; the list of live ones is grown with them, so adding to it allocates nothing either.
+    private void MakeSpareEntries()
+    {
+        while (spareEntries.Count < SpareEntries)
+        {
+            spareEntries.Push(new Entry(this));
+        }
+        entries.EnsureCapacity(entries.Count + SpareEntries);
+    }
+
     private void Forget(Entry entry)
     {
         var last = entries[^1];
         entries[entry.Index] = last;
         last.Index = entry.Index;
         entries.RemoveAt(entries.Count - 1);
-        if (ReferenceEquals(entry.Renderer.HostState, entry))
+        if (ReferenceEquals(entry.Renderer?.HostState, entry))
         {
             entry.Renderer.HostState = null;
+        }
+        entry.Renderer = null;
+        // Past what the spares hold, a record is let go rather than growing the spares while objects leave.
+        if (spareEntries.Count < 2 * SpareEntries)
+        {
+            spareEntries.Push(entry);
         }
     }
 
     private void Join(Entry entry)
     {
-        var position = entry.Renderer.Transform.Position;
+        var position = entry.Renderer!.Transform.Position;
         var key = ((int)MathF.Floor(position.X / CellSize), (int)MathF.Floor(position.Z / CellSize));
         if (!cellsByKey.TryGetValue(key, out var cell))
         {
-            cell = new Cell();
+            cell = spareCells.Count > 0 ? spareCells.Pop() : new Cell();
             cellsByKey.Add(key, cell);
             cells.Add(cell);
         }
@@ -261,7 +302,7 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
             {
                 continue;
             }
-            var transform = entry.Renderer.Transform;
+            var transform = entry.Renderer!.Transform;
             writer.Add(in primitives.Indexed(entry.Primitive, entry.Coarse), transform.LocalToWorld, Unpack(entry.Color), cell.Bodies);
         }
         writer.Flush(cell.Bodies);
@@ -297,32 +338,55 @@ internal sealed class CellCache(PrimitiveLibrary primitives) : IDisposable
         cell.Shadows.Clear();
     }
 
-    private sealed class Entry(MeshRenderer renderer, CellCache owner)
+    // One object's record; kept in the spares while no object holds it, and reset whole when one takes it.
+    private sealed class Entry(CellCache owner)
     {
-        public readonly MeshRenderer Renderer = renderer;
         public readonly CellCache Owner = owner;
+        public MeshRenderer? Renderer;
         public int Index;
         public int Look;
-        public int Version = int.MinValue;
+        public int Version;
         public uint Color;
         public PrimitiveMesh Primitive;
         public bool Coarse;
         public bool Shadow;
-        public Vector3 Position = new(float.NaN);
+        public Vector3 Position;
         public Vector3 Scale;
         public CellShare Share;
         public int Stable;
         public int Placed;
         public long Seen;
         public Cell? Cell;
-        public int Slot = -1;
+        public int Slot;
+
+        public void Begin(MeshRenderer renderer, int index)
+        {
+            Renderer = renderer;
+            Index = index;
+            Look = 0;
+            Version = int.MinValue;
+            Color = 0;
+            Primitive = default;
+            Coarse = false;
+            Shadow = false;
+            // Not a place any object stands, so the first offer always counts as a move.
+            Position = new Vector3(float.NaN);
+            Scale = default;
+            Share = CellShare.None;
+            Stable = 0;
+            Placed = 0;
+            Seen = 0;
+            Cell = null;
+            Slot = -1;
+        }
     }
 
+    // Sized for a busy area, so filling one the first time allocates nothing.
     private sealed class Cell
     {
-        public readonly List<Entry> Members = [];
-        public readonly List<GpuMeshData> Bodies = [];
-        public readonly List<GpuMeshData> Shadows = [];
+        public readonly List<Entry> Members = new(32);
+        public readonly List<GpuMeshData> Bodies = new(4);
+        public readonly List<GpuMeshData> Shadows = new(4);
         public bool Dirty;
         public bool Visible;
         public int Bodied;

@@ -47,4 +47,31 @@ public static class FrameStats
         return string.Create(CultureInfo.InvariantCulture,
             $"frames {gameMilliseconds.Length} median_ms {Percentile(sorted, 0.5):0.###} p99_ms {Percentile(sorted, 0.99):0.###} fps {fps:0.#} baseline_fps {baseline:0.#} ratio {ratio:0.###} alloc_bytes_per_frame {perFrame:0.#}");
     }
+
+    /// <summary>
+    /// <see cref="Line(double[], double[], long)"/> from each frame's allocated bytes, followed by what a usual
+    /// frame allocates apart from the one-off moments of play (a first save of a key, an unlock building its
+    /// piece): "alloc_steady_bytes_per_frame" (the median frame), "alloc_frames" (frames that allocated at all)
+    /// and "alloc_largest_frame_bytes".
+    /// </summary>
+    public static string Line(double[] gameMilliseconds, double[] emptyMilliseconds, long[] frameBytes)
+    {
+        var total = 0L;
+        var allocating = 0;
+        var largest = 0L;
+        foreach (var bytes in frameBytes)
+        {
+            total += bytes;
+            allocating += bytes != 0 ? 1 : 0;
+            largest = Math.Max(largest, bytes);
+        }
+        var sorted = new double[frameBytes.Length];
+        for (var i = 0; i < sorted.Length; i++)
+        {
+            sorted[i] = frameBytes[i];
+        }
+        Array.Sort(sorted);
+        return Line(gameMilliseconds, emptyMilliseconds, total) + string.Create(CultureInfo.InvariantCulture,
+            $" alloc_steady_bytes_per_frame {Percentile(sorted, 0.5):0.#} alloc_frames {allocating} alloc_largest_frame_bytes {largest}");
+    }
 }

@@ -14,7 +14,11 @@ namespace Farm.Engine.Raylib;
 /// </summary>
 internal sealed class PoseDriver
 {
-    private readonly Dictionary<MeshRenderer, Link> links = [];
+    // Room kept in the table of renderers, so objects a pool brings out for the first time (coins) find it
+    // made; it is grown in one go, at the start of a frame, only when less than half of it is left.
+    private const int SpareLinks = 256;
+
+    private readonly Dictionary<MeshRenderer, Link> links = new(2 * SpareLinks);
     private readonly Dictionary<Animator, Pose> poses = [];
     private long frame;
     private float deltaTime;
@@ -24,6 +28,11 @@ internal sealed class PoseDriver
     {
         frame++;
         deltaTime = seconds;
+        // EnsureCapacity(0) only reads the room the table has.
+        if (links.EnsureCapacity(0) < links.Count + (SpareLinks / 2))
+        {
+            links.EnsureCapacity(links.Count + (2 * SpareLinks));
+        }
     }
 
     /// <summary>Forgets every rig, as when a new scene is loaded.</summary>

@@ -161,6 +161,8 @@ public sealed partial class WindowHost
         var walk = new double[count];
         var still = new double[count];
         var empty = new double[count];
+        var walkBytes = new long[count];
+        var stillBytes = new long[count];
         var gl = GlDriver.Renderer();
         BeginFrames();
         Console.Error.WriteLine($"frame_order {(pipelined ? "pipelined" : "plain")} gl_renderer {gl}");
@@ -169,12 +171,12 @@ public sealed partial class WindowHost
         TimeFrames(warmup.AsSpan(0, 1));
         ReportStartup();
         TimeFrames(warmup.AsSpan(1));
-        var walkBytes = TimeFrames(walk);
+        TimeFrames(walk, walkBytes);
 
         // Then the hand lets go: once the camera has settled, the same scene stands still, the renderer's best case.
         handsOff = true;
         TimeFrames(new double[EmptyWarmupFrames]);
-        var stillBytes = TimeFrames(still);
+        TimeFrames(still, stillBytes);
         for (var i = 0; i < EmptyWarmupFrames + count && !RL.WindowShouldClose(); i++)
         {
             var started = clock.Elapsed.TotalMilliseconds;
@@ -194,17 +196,21 @@ public sealed partial class WindowHost
         return 0;
     }
 
-    // Plays frames through the play loop's own frame, each timed start to start; the managed bytes they allocated.
-    private long TimeFrames(Span<double> milliseconds)
+    // Plays frames through the play loop's own frame, each timed start to start, and with the managed bytes
+    // each allocated when asked; counted frame by frame so one-off moments of play show apart from the usual frame.
+    private void TimeFrames(Span<double> milliseconds, Span<long> allocated = default)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < milliseconds.Length && !RL.WindowShouldClose(); i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             var started = clock.Elapsed.TotalMilliseconds;
             Frame();
             milliseconds[i] = clock.Elapsed.TotalMilliseconds - started;
+            if (i < allocated.Length)
+            {
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            }
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     // A frame with nothing in it, shown through the same present as the game's: what the window itself costs.

@@ -31,6 +31,7 @@ public sealed partial class WindowHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double lastFrameAt = double.NaN;
+    private float lastSeconds = 1f / 60f;
     private double lastPresentAt = double.NaN;
     private bool pipelined;
     private bool handsOff;
@@ -249,7 +250,7 @@ public sealed partial class WindowHost : IDisposable
     private bool DrawFrame()
     {
         RL.BeginDrawing();
-        DrawAll();
+        DrawAll(lastSeconds);
         Rlgl.DrawRenderBatchActive();
         SaveNumbered();
         if (options.ScreenshotFile is not null && frame >= options.Frames)
@@ -284,6 +285,7 @@ public sealed partial class WindowHost : IDisposable
         }
         Step(seconds);
         renderer.Prepare(context, pause.Open ? 0f : seconds, Nudge(seconds));
+        lastSeconds = seconds;
     }
 
     // Holds a capped frame rate, counting from the frame's start.
@@ -312,7 +314,7 @@ public sealed partial class WindowHost : IDisposable
         audio?.Update();
     }
 
-    private void DrawAll()
+    private void DrawAll(float seconds)
     {
         renderer.Draw(context);
         labels.Draw(context, context.Renderers.MainCamera, renderer.LastView);

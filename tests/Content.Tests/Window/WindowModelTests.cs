@@ -14,6 +14,17 @@ public sealed class WindowModelTests
         Assert.Equal("frames 5 median_ms 10 p99_ms 40 fps 62.5 baseline_fps 500 ratio 0.125 alloc_bytes_per_frame 24", line);
     }
 
+    // A one-off frame (an unlock building its piece) stays in the mean over all frames and shows apart from the usual frame.
+    [Fact]
+    public void The_benchmark_line_keeps_every_figure_and_adds_the_usual_frame_apart_from_one_offs()
+    {
+        double[] game = [10, 10, 10, 10, 40];
+        double[] empty = [2, 2, 2, 2];
+        var line = FrameStats.Line(game, empty, frameBytes: [0, 10_000, 0, 0, 936]);
+        Assert.Equal("frames 5 median_ms 10 p99_ms 40 fps 62.5 baseline_fps 500 ratio 0.125 alloc_bytes_per_frame 2187.2"
+            + " alloc_steady_bytes_per_frame 0 alloc_frames 2 alloc_largest_frame_bytes 10000", line);
+    }
+
     [Theory]
     [InlineData(0.5, 50)]
     [InlineData(0.99, 99)]
