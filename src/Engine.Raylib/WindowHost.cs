@@ -39,8 +39,6 @@ public sealed partial class WindowHost : IDisposable
     private bool quit;
     private bool screenshotFailed;
 
-    // The last step's frame time, which the screen notes count down by.
-    private float lastFrameSeconds;
     private float nudgeTime;
     private int frame;
 
@@ -272,7 +270,6 @@ public sealed partial class WindowHost : IDisposable
     {
         RL.PollInputEvents();
         var seconds = FrameSeconds();
-        lastFrameSeconds = seconds;
         HandleWindowKeys();
         frame++;
         if (frame == 5)
@@ -337,7 +334,7 @@ public sealed partial class WindowHost : IDisposable
                 break;
         }
         timer.Draw(context.Time.UnscaledTimeSinceStart);
-        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), lastFrameSeconds);
+        note.Draw(RL.GetScreenWidth(), RL.GetScreenHeight(), seconds);
     }
 
     // F12: the picture as the player sees it, and a note saying where it went or why it did not.
