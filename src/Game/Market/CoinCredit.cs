@@ -42,13 +42,7 @@ public static class CoinCredit
         flight.Fly(display, price, IconTarget(icon, root), FlightSeconds);
     }
 
-    private static void Pay(int price)
-    {
-        var player = DataManager.gameData.player;
-        player.Money += price;
-        player.OwnMoney += price;
-        DataManager.UpdateData(DataManager.gameData);
-    }
+    private static void Pay(int price) => Ledger.Earn(price);
 
     private static Vector2 ScreenPosition(Vector3 world)
         => GameContext.Current.Renderers.MainCamera is null ? Vector2.Zero : TransformTools.WorldPosToUgui(world);
