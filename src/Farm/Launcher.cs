@@ -27,6 +27,8 @@ public static class Launcher
                 return 0;
             case LaunchCommand.Simulate:
                 return Simulate(options, Console.Out);
+            case LaunchCommand.SaveInfo:
+                return SaveInfo.Run(options.SaveDir ?? Engine.Storage.SaveFolder.Default(), Console.Out, Console.Error);
             default:
                 return Play(options);
         }
