@@ -46,7 +46,7 @@ public sealed partial class WindowHost : IDisposable
         ui = new UiDrawer(fonts, options.RenderCaches);
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
-        pause = new PauseOverlay(fonts);
+        pause = new PauseOverlay(fonts) { StatisticsRows = options.StatisticsRows };
         timer.Visible = options.DemoTimer;
         if (AudioDeviceLikely())
         {
@@ -202,9 +202,13 @@ public sealed partial class WindowHost : IDisposable
         if (frame == 5)
         {
             options.DemoSetup?.Invoke();
-            if (options.DemoPause)
+            if (options.DemoPause || options.DemoStatistics)
             {
                 pause.Show();
+            }
+            if (options.DemoStatistics)
+            {
+                pause.ShowStatistics();
             }
         }
         Step(seconds);

@@ -9,7 +9,7 @@ namespace Farm;
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
-/// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
+/// "pause", which opens the pause overlay; "stats", which opens it on its statistics page; "timer", which shows the frame timer; and "stand:NAME", which
 /// puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
 /// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
 /// </summary>
@@ -17,7 +17,7 @@ public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool Statistics = false);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -44,6 +44,7 @@ public static class DemoHooks
         var settings = false;
         var pause = false;
         var timer = false;
+        var statistics = false;
         string? standOn = null;
         string[]? route = null;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
@@ -65,6 +66,9 @@ public static class DemoHooks
                 case "timer":
                     timer = true;
                     break;
+                case "stats":
+                    statistics = true;
+                    break;
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
@@ -75,7 +79,7 @@ public static class DemoHooks
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route);
+        return new Demo(drag, settings, pause, timer, standOn, route, statistics);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>

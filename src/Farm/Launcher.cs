@@ -143,6 +143,8 @@ public static class Launcher
             DemoDrag = demo.Drag,
             DemoPause = demo.Pause,
             DemoTimer = demo.Timer,
+            DemoStatistics = demo.Statistics,
+            StatisticsRows = () => StatisticsPage.Rows(game),
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
         var code = WindowHost.Run(game, host);
