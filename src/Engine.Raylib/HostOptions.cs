@@ -57,6 +57,12 @@ public sealed class HostOptions
     /// <summary>A developer aid: open the pause overlay after the first frames.</summary>
     public bool DemoPause { get; init; }
 
+    /// <summary>A developer aid: open the pause overlay on its statistics page after the first frames.</summary>
+    public bool DemoStatistics { get; init; }
+
+    /// <summary>The rows of the pause overlay's statistics page (a label and its value each), read when it opens; null shows no page.</summary>
+    public Func<IReadOnlyList<KeyValuePair<string, string>>>? StatisticsRows { get; init; }
+
     /// <summary>A developer aid: show the frame timer from the start.</summary>
     public bool DemoTimer { get; init; }
 

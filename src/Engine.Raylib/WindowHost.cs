@@ -51,7 +51,7 @@ public sealed partial class WindowHost : IDisposable
         ui = new UiDrawer(fonts, options.RenderCaches);
         labels = new LabelDrawer(fonts);
         timer = new QZTimer(fonts);
-        pause = new PauseOverlay(fonts);
+        pause = new PauseOverlay(fonts) { StatisticsRows = options.StatisticsRows };
         note = new ScreenNote(fonts);
         context.Services.Window.InWindow = true;
         context.Services.Window.Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -275,9 +275,13 @@ public sealed partial class WindowHost : IDisposable
         if (frame == 5)
         {
             options.DemoSetup?.Invoke();
-            if (options.DemoPause)
+            if (options.DemoPause || options.DemoStatistics)
             {
                 pause.Show();
+            }
+            if (options.DemoStatistics)
+            {
+                pause.ShowStatistics();
             }
         }
         Step(seconds);

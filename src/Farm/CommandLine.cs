@@ -9,6 +9,7 @@ public static class CommandLine
     public static string Usage => $$"""
         Usage: Farm [options]                      play in a window
                Farm simulate --seconds N [options] run headless as fast as possible and print a JSON report
+               Farm save-info [--save-dir DIR]     print a JSON summary of a save (read-only; works while a game runs)
 
         Options:
           --save-dir DIR          keep the save in DIR instead of the user's data folder
@@ -46,9 +47,19 @@ public static class CommandLine
             options.Command = LaunchCommand.Simulate;
             i = 1;
         }
+        else if (args.Count > 0 && args[0] == "save-info")
+        {
+            options.Command = LaunchCommand.SaveInfo;
+            i = 1;
+        }
         for (; i < args.Count; i++)
         {
             var arg = args[i];
+            if (options.Command == LaunchCommand.SaveInfo && arg is not ("--save-dir" or "--help" or "-h" or "--version"))
+            {
+                error = arg.StartsWith('-') ? $"save-info takes only --save-dir, not {arg}" : $"unexpected argument {arg} (see --help)";
+                return null;
+            }
             string Value()
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -10,7 +10,7 @@ namespace Farm;
 /// A developer aid for looking at screens that need a hand on the controls: FARM_DEMO set to a
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the settings panel; and
-/// "pause", which opens the pause overlay; "timer", which shows the frame timer; "f12", which presses the screenshot key once;
+/// "pause", which opens the pause overlay; "stats", which opens it on its statistics page; "timer", which shows the frame timer; "f12", which presses the screenshot key once;
 /// "stand:NAME", which puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
 /// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
 /// </summary>
@@ -21,7 +21,7 @@ public static class DemoHooks
     /// <summary>Forces the window's frame order ("pipelined" or "plain"), for measuring one against the other.</summary>
     public const string FrameOrderVariable = "FARM_FRAME_ORDER";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false, bool Statistics = false);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -48,6 +48,7 @@ public static class DemoHooks
         var settings = false;
         var pause = false;
         var timer = false;
+        var statistics = false;
         string? standOn = null;
         string[]? route = null;
         var screenshotKey = false;
@@ -73,6 +74,9 @@ public static class DemoHooks
                 case "f12":
                     screenshotKey = true;
                     break;
+                case "stats":
+                    statistics = true;
+                    break;
                 case "stand" when fields.Length == 2:
                     standOn = fields[1];
                     break;
@@ -83,7 +87,7 @@ public static class DemoHooks
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey);
+        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey, statistics);
     }
 
     /// <summary>The frame order asked for in <see cref="FrameOrderVariable"/>; the renderer decides when unset or unknown.</summary>

@@ -49,6 +49,7 @@ public enum LaunchCommand
 {
     Play,
     Simulate,
+    SaveInfo,
     Help,
     Version,
 }

@@ -27,6 +27,8 @@ public static class Launcher
                 return 0;
             case LaunchCommand.Simulate:
                 return Simulate(options, Console.Out);
+            case LaunchCommand.SaveInfo:
+                return SaveInfo.Run(options.SaveDir ?? Engine.Storage.SaveFolder.Default(), Console.Out, Console.Error);
             default:
                 return Play(options);
         }
@@ -144,6 +146,8 @@ public static class Launcher
             DemoPause = demo.Pause,
             DemoTimer = demo.Timer,
             DemoScreenshotKey = demo.ScreenshotKey,
+            DemoStatistics = demo.Statistics,
+            StatisticsRows = () => StatisticsPage.Rows(game),
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
         var code = WindowHost.Run(game, host);

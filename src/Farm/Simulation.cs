@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
+using Farm.Game.Progression;
 
 namespace Farm;
 
@@ -25,6 +26,7 @@ public static class Simulation
     public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop)
     {
         var host = new HeadlessHost(game);
+        var before = GameFigures.Read(game);
         var clock = Stopwatch.StartNew();
         var start = game.Time.UnscaledTimeSinceStart;
         var end = start + seconds - 1e-6;
@@ -61,24 +63,58 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
-        return Report(game, start, clock.Elapsed.TotalSeconds, interrupted);
+        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted);
     }
 
     private static void Tell(TextWriter progress, double done, double seconds, double wall)
         => progress.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"farm: simulated {Math.Floor((done / seconds * 100) + 1e-6):0}% ({done:0} of {seconds:0} game seconds, {wall:0.0} s so far)"));
 
-    private static SimulationReport Report(GameContext game, double start, double wall, bool interrupted)
-        => new(
+    private static SimulationReport Report(GameContext game, GameFigures before, double start, double wall, bool interrupted)
+    {
+        var after = GameFigures.Read(game);
+        var entered = ProcessHistory.Of(game).Entered;
+        var processes = new List<string>(entered.Count - before.ProcessesEntered);
+        for (var i = before.ProcessesEntered; i < entered.Count; i++)
+        {
+            processes.Add(entered[i].ToString());
+        }
+        var sold = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (kind, count) in after.GoodsSoldTotal)
+        {
+            var run = count - before.GoodsSoldTotal.GetValueOrDefault(kind);
+            if (run > 0)
+            {
+                sold[kind.ToString()] = run;
+            }
+        }
+        var soldTotal = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (kind, count) in after.GoodsSoldTotal)
+        {
+            soldTotal[kind.ToString()] = count;
+        }
+        return new(
             game.Scenes.ActiveScene?.Name ?? string.Empty,
             Math.Round(game.Time.UnscaledTimeSinceStart - start, 3),
             Math.Round(wall, 3),
-            GameSetup.Money(game),
+            after.Money,
             game.Time.FrameCount)
         {
             Errors = game.Log.ErrorCount,
             Interrupted = interrupted,
+            CoinsEarned = after.CoinsEarnedTotal - before.CoinsEarnedTotal,
+            CoinsSpent = after.CoinsSpentTotal - before.CoinsSpentTotal,
+            CoinsEarnedTotal = after.CoinsEarnedTotal,
+            CoinsSpentTotal = after.CoinsSpentTotal,
+            ProcessesEntered = processes,
+            CurrentProcess = after.CurrentProcess,
+            Unlocked = after.Unlocked,
+            GoodsSold = sold,
+            GoodsSoldTotal = soldTotal,
+            DistanceWalked = Math.Round(after.DistanceWalked - before.DistanceWalked, 2),
+            PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
         };
+    }
 }
 
 /// <summary>What a headless run reports. Scripts read these names, so fields are only ever added.</summary>
@@ -89,6 +125,39 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
 
     /// <summary>The run was stopped (Ctrl+C) before its game seconds had passed.</summary>
     public bool Interrupted { get; init; }
+
+    /// <summary>Coins credited during this run.</summary>
+    public int CoinsEarned { get; init; }
+
+    /// <summary>Coins paid during this run.</summary>
+    public int CoinsSpent { get; init; }
+
+    /// <summary>Coins credited over the save's whole life.</summary>
+    public int CoinsEarnedTotal { get; init; }
+
+    /// <summary>Coins paid over the save's whole life.</summary>
+    public int CoinsSpentTotal { get; init; }
+
+    /// <summary>Names of the steps entered during this run, in order.</summary>
+    public IReadOnlyList<string> ProcessesEntered { get; init; } = [];
+
+    /// <summary>The step current at the end, or null when none is.</summary>
+    public string? CurrentProcess { get; init; }
+
+    /// <summary>Names of the active scene's objects whose flag is 1 at the end.</summary>
+    public IReadOnlyList<string> Unlocked { get; init; } = [];
+
+    /// <summary>Goods sold during this run, by kind name.</summary>
+    public IReadOnlyDictionary<string, int> GoodsSold { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Goods sold over the save's whole life, by kind name.</summary>
+    public IReadOnlyDictionary<string, int> GoodsSoldTotal { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Metres the player walked during this run.</summary>
+    public double DistanceWalked { get; init; }
+
+    /// <summary>Game seconds played over the save's whole life.</summary>
+    public double PlaySecondsTotal { get; init; }
 
     public string ToJson()
     {
@@ -104,8 +173,46 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             writer.WriteNumber("frames", Frames);
             writer.WriteNumber("errors", Errors);
             writer.WriteBoolean("interrupted", Interrupted);
+            writer.WriteNumber("coins_earned", CoinsEarned);
+            writer.WriteNumber("coins_spent", CoinsSpent);
+            writer.WriteNumber("coins_earned_total", CoinsEarnedTotal);
+            writer.WriteNumber("coins_spent_total", CoinsSpentTotal);
+            writer.WriteStartArray("processes_entered");
+            foreach (var name in ProcessesEntered)
+            {
+                writer.WriteStringValue(name);
+            }
+            writer.WriteEndArray();
+            if (CurrentProcess is null)
+            {
+                writer.WriteNull("current_process");
+            }
+            else
+            {
+                writer.WriteString("current_process", CurrentProcess);
+            }
+            writer.WriteStartArray("unlocked");
+            foreach (var name in Unlocked)
+            {
+                writer.WriteStringValue(name);
+            }
+            writer.WriteEndArray();
+            WriteCounts(writer, "goods_sold", GoodsSold);
+            WriteCounts(writer, "goods_sold_total", GoodsSoldTotal);
+            writer.WriteNumber("distance_walked", DistanceWalked);
+            writer.WriteNumber("play_seconds_total", PlaySecondsTotal);
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteCounts(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, int> counts)
+    {
+        writer.WriteStartObject(name);
+        foreach (var (kind, count) in counts)
+        {
+            writer.WriteNumber(kind, count);
+        }
+        writer.WriteEndObject();
     }
 }

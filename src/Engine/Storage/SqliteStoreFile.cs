@@ -91,11 +91,13 @@ internal sealed class SqliteStoreFile : IDisposable
             // or kill of the game loses nothing committed, and the WAL's checksums keep the save whole. A
             // power cut or OS crash can lose what the OS had not yet written out (normally seconds), and a
             // clean close syncs everything. Syncing at every commit costs more than the store's frame budget.
-            // Exclusive locking keeps the WAL index in memory: the folder lock already keeps others out.
+            // Normal locking, not exclusive: the folder lock already keeps other copies of the game out,
+            // and a reader (save-info) must still see the last commit while the game runs; an exclusive
+            // connection would refuse it until the game quits.
             using (var setup = connection.CreateCommand())
             {
                 setup.CommandText =
-                    "PRAGMA locking_mode = EXCLUSIVE; PRAGMA journal_mode = WAL; " +
+                    "PRAGMA journal_mode = WAL; " +
                     "CREATE TABLE IF NOT EXISTS kv (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, " +
                     "ivalue INTEGER, fvalue REAL, svalue TEXT) WITHOUT ROWID";
                 setup.ExecuteNonQuery();
@@ -137,7 +139,7 @@ internal sealed class SqliteStoreFile : IDisposable
             throw new SqliteException($"the file is damaged: {result}", ErrorCorrupt);
     }
 
-    private static void Load(SqliteConnection connection, Dictionary<string, StoreValue> values)
+    internal static void Load(SqliteConnection connection, Dictionary<string, StoreValue> values)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "SELECT key, kind, ivalue, fvalue, svalue FROM kv";

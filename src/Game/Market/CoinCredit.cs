@@ -48,13 +48,7 @@ public static class CoinCredit
         flight.Fly(display, price, IconTarget(icon, root), FlightSeconds, ease);
     }
 
-    private static void Pay(int price)
-    {
-        var player = DataManager.gameData.player;
-        player.Money += price;
-        player.OwnMoney += price;
-        DataManager.UpdateData(DataManager.gameData);
-    }
+    private static void Pay(int price) => Ledger.Earn(price);
 
     /// <summary>Where a world point shows on the interface, or the centre when there is no camera.</summary>
     public static Vector2 ScreenPosition(Vector3 world)

@@ -82,6 +82,10 @@ public sealed partial class ShopManager : BaseBehaviour
         var byPlayer = string.Equals(otherTag, NameCode.Player, StringComparison.Ordinal);
         // The good has left the carrier: from here on it is sold, whatever happens to the flight.
         Owe(byPlayer, Math.Max(0, price));
+        if (good is not null)
+        {
+            Statistics.Sold(good.collectableType);
+        }
         Tween.StopAll(target);
         rearm ??= Rearm;
         Tween.ScaleY(target, 1f, SaleInterval).WhenDone(rearm);

@@ -32,6 +32,8 @@ public sealed class MoveController : SingletonManager<MoveController>
     /// <summary>Played after an upgrade is bought; the tool models re-parent it under the visible one.</summary>
     public ParticleEmitter? upgradePart;
 
+    private JoystickCharacter? walker;
+
     private static float RunSpeed => (float)DataManager.gameData.player.RunSpeed;
 
     private static float WalkSpeed => (float)(DataManager.gameData.player.RunSpeed - 1m);
@@ -93,6 +95,7 @@ public sealed class MoveController : SingletonManager<MoveController>
         joystick ??= GameObject.Context.Input.Joystick;
         joystick.MoveStarted += PlayerMove;
         joystick.MoveEnded += StopMove;
+        walker = GetComponent<JoystickCharacter>();
         SetAni();
         SetRunSpeed();
     }
@@ -102,6 +105,15 @@ public sealed class MoveController : SingletonManager<MoveController>
     {
         joystick.MoveStarted -= PlayerMove;
         joystick.MoveEnded -= StopMove;
+    }
+
+    // The walk of this frame is done by the late update, so its length counts towards the distance walked.
+    protected override void LateUpdate()
+    {
+        if (walker is not null && walker.CurrentSpeed > 0f)
+        {
+            Statistics.Walked(walker.CurrentSpeed * GameObject.Context.Time.DeltaTime);
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -72,6 +72,7 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
         GameObject.Context.Log.Info("nextProcess\uFF1A" + next);
         currentProcess?.LeaveProcess();
         currentProcess = next;
+        ProcessHistory.Of(GameObject.Context).Add(processId);
         next.EnterProcess(param);
         return true;
     }

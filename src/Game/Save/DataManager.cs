@@ -89,6 +89,7 @@ public sealed class DataManager : BaseFuncManager
             GameContext.Current.Log.Warning($"The saved game record could not be read in full; it was kept under \"{BrokenDataKey}\" and what could not be read starts fresh.");
         }
         gameData = loaded;
+        Statistics.Adopt(loaded.player.Money);
         return loaded;
     }
 
@@ -188,9 +189,12 @@ public sealed class DataManager : BaseFuncManager
         context.Log.DiagnosticsEnabled = false;
     }
 
+    protected override void OnDisable() => Statistics.Flush();
+
     protected override void Update()
     {
         var context = GameObject.Context;
+        Statistics.Played(context.Time.DeltaTime);
         // D alone steers the player on a desktop, so only a chord in developer mode may erase progress.
         if (!context.Options.DeveloperMode || !WipeChordPressed(context.Input))
         {
@@ -198,6 +202,7 @@ public sealed class DataManager : BaseFuncManager
         }
         context.Log.Warning("DeleteAll:------------------------------------");
         context.Store.DeleteAll();
+        Statistics.Forget();
         // A record written earlier in this frame was written before the wipe, so it must not come back after it.
         Holder.recordPending = false;
         // The scene still shows the old money and unlocks, so it is loaded again at the frame's end; the

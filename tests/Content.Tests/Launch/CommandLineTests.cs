@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--width", "16385")]
     [InlineData("--height", "100000")]
     [InlineData("stray")]
+    [InlineData("save-info", "--seconds", "5")]
+    [InlineData("save-info", "--scene", "Yard")]
     public void A_mistake_is_one_line_and_exit_code_2(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

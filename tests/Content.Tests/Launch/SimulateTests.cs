@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Farm.Engine.Core;
+using Farm.Game.Foundation;
+using Farm.Game.Save;
 using Farm.TestKit;
 
 namespace Farm.Content.Tests.Launch;
@@ -115,5 +117,63 @@ public sealed class SimulateTests
             Assert.StartsWith("farm: simulated 10% (60 of 600 game seconds", said[0], StringComparison.Ordinal);
             Assert.StartsWith("farm: simulated 90% (540 of 600 game seconds", said[^1], StringComparison.Ordinal);
         }
+    }
+
+    /// <summary>Sells two corn on its first frame, as a stall would.</summary>
+    private sealed class CornSeller : Behaviour
+    {
+        private bool sold;
+
+        protected override void Update()
+        {
+            if (!sold)
+            {
+                sold = true;
+                Statistics.Sold(CollectableType.Corn, 2);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_yard_run_reports_this_runs_coins_and_goods_beside_the_lifetime_totals_and_the_steps_it_entered()
+    {
+        using var game = GameHarness.Create();
+        // An earlier session earned 15 and spent 5, and sold three milk.
+        game.Store.SetString("Data", """{"player":{"Money":90}}""");
+        game.Store.SetInt(Statistics.CoinsEarnedKey, 15);
+        game.Store.SetInt(Statistics.CoinsSpentKey, 5);
+        game.Store.SetInt(Statistics.SoldKey(CollectableType.Milk), 3);
+        SceneCatalog.RegisterAll(game.Context.Scenes);
+        game.Load(SceneCatalog.Yard);
+        game.Find("Player").Transform.Position = game.Find("YardPad1").Transform.Position;
+        new GameObject(game.Context, "Seller").AddComponent<CornSeller>();
+
+        var (code, report, _) = Run(game.Context, 4);
+
+        Assert.Equal(0, code);
+        Assert.Equal(80, report.GetProperty("money").GetInt32());
+        Assert.Equal(0, report.GetProperty("coins_earned").GetInt32());
+        Assert.Equal(10, report.GetProperty("coins_spent").GetInt32());
+        Assert.Equal(15, report.GetProperty("coins_earned_total").GetInt32());
+        Assert.Equal(15, report.GetProperty("coins_spent_total").GetInt32());
+        Assert.Equal(["CreateGrass", "CreateCow"], report.GetProperty("processes_entered").EnumerateArray().Select(static e => e.GetString()));
+        Assert.Equal("CreateCow", report.GetProperty("current_process").GetString());
+        var unlocked = report.GetProperty("unlocked").EnumerateArray().Select(static e => e.GetString()).ToArray();
+        Assert.Contains("YardHay", unlocked);
+        Assert.Contains("YardPad2", unlocked);
+        Assert.DoesNotContain("YardPad1", unlocked);
+        Assert.Equal("""{"Corn":2}""", report.GetProperty("goods_sold").GetRawText());
+        Assert.Equal("""{"Corn":2,"Milk":3}""", report.GetProperty("goods_sold_total").GetRawText());
+    }
+
+    [Fact]
+    public void A_run_with_no_step_current_reports_null()
+    {
+        using var game = GameHarness.Create();
+        game.Load("Calm", _ => new GameObject("Fine").AddComponent<Fixture>());
+        var (_, report, _) = Run(game.Context, 1);
+        Assert.Equal(JsonValueKind.Null, report.GetProperty("current_process").ValueKind);
+        Assert.Empty(report.GetProperty("processes_entered").EnumerateArray());
+        Assert.Empty(report.GetProperty("unlocked").EnumerateArray());
     }
 }

@@ -28,6 +28,8 @@ public class ShopManagerTests
             }
         }
         Assert.Equal(4, takenAt.Count);
+        // Each good counts as sold the moment it leaves the back, in the store's lifetime figures.
+        Assert.Equal(4, rig.Store.GetInt(Statistics.SoldKey(CollectableType.Milk), 0));
         for (var i = 1; i < takenAt.Count; i++)
         {
             // The re-arming scale tween takes 0.1 s, five fixed steps, and the next step takes the next good.

@@ -42,14 +42,8 @@ public static class CoinPayment
     /// <summary>Readies the flights of a full stream of coins, so paying a pad allocates nothing while coins are in the air.</summary>
     public static void ReadyFlights() => Tween.ReservePaths(MostInFlight, (int)Bezier.pointCount);
 
-    /// <summary>Takes coins from the record and writes it.</summary>
-    public static void TakeMoney(int amount)
-    {
-        var player = DataManager.gameData.player;
-        player.Money -= amount;
-        player.GameState = 1;
-        DataManager.UpdateData(DataManager.gameData);
-    }
+    /// <summary>Takes coins from the record and writes it; every pad pays through here.</summary>
+    public static void TakeMoney(int amount) => Ledger.Spend(amount);
 
     /// <summary>Yaw of the flying coins: the camera's yaw in the first map part is 0, elsewhere 120.</summary>
     public static float CameraYaw()

@@ -1,0 +1,20 @@
+using Farm.Engine.Core;
+
+namespace Farm.Game.Progression;
+
+/// <summary>
+/// The progression steps entered in the running game, in order, across scene loads: what a headless
+/// run reports. It belongs to the game, so two games in one test run never see each other's steps.
+/// </summary>
+public sealed class ProcessHistory
+{
+    private readonly List<EnumProcess> entered = [];
+
+    /// <summary>The steps entered so far, oldest first.</summary>
+    public IReadOnlyList<EnumProcess> Entered => entered;
+
+    /// <summary>The history of <paramref name="game"/>.</summary>
+    public static ProcessHistory Of(GameContext game) => game.Static<ProcessHistory>();
+
+    internal void Add(EnumProcess id) => entered.Add(id);
+}
