@@ -23,6 +23,9 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     /// <summary>How far above the patch's origin the quad lies, so it sits on its soil bed without fighting it.</summary>
     private const float Lift = 0.012f;
 
+    /// <summary>Fewest rows of the picture drawn again at once, so a wide waiting part still moves on each frame.</summary>
+    private const int MinimumBandRows = 4;
+
     private RenderTexture2D texture;
     private bool hasTexture;
     private float pixelsPerUnitX;
@@ -40,6 +43,13 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     private Vector3 drawnDirection;
     private int drawnWidth;
     private int drawnDepth;
+    private float reachX;
+    private float reachY;
+    private float cellPixels = 1f;
+    private int pendingX0;
+    private int pendingY0;
+    private int pendingX1;
+    private int pendingY1;
 
     public PlantPatch? Patch { get; } = patch;
 
@@ -95,6 +105,25 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var hi = new Vector3(max.X, height, max.Y);
         Centre = (lo + hi) * 0.5f;
         Radius = Vector3.Distance(lo, hi) * 0.5f;
+
+        // How far one cell's plants reach across the picture, and the picture's pixels per cell.
+        var origin = Pixel(Vector3.Transform(patch.CellCentre(0, 0), world));
+        var stepColumn = Pixel(Vector3.Transform(patch.CellCentre(1, 0), world)) - origin;
+        var stepRow = Pixel(Vector3.Transform(patch.CellCentre(0, 1), world)) - origin;
+        cellPixels = MathF.Max(0.01f, MathF.Abs((stepColumn.X * stepRow.Y) - (stepColumn.Y * stepRow.X)));
+        var reachLo = new Vector2(float.MaxValue);
+        var reachHi = new Vector2(float.MinValue);
+        var spread = patch.CellSize * 1.5f;
+        var tall = (patch.Look.Top * 1.05f) + patch.CellSize;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = patch.CellCentre(0, 0) + new Vector3((corner & 1) == 0 ? -spread : spread, (corner & 2) == 0 ? 0f : tall, (corner & 4) == 0 ? -spread : spread);
+            var offset = Pixel(Vector3.Transform(local, world)) - origin;
+            reachLo = Vector2.Min(reachLo, offset);
+            reachHi = Vector2.Max(reachHi, offset);
+        }
+        reachX = reachHi.X - reachLo.X;
+        reachY = reachHi.Y - reachLo.Y;
     }
 
     /// <summary>True when the texture shows the patch from another view, place or size, so all of it must be drawn again.</summary>
@@ -121,14 +150,21 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         drawnMesh = Patch.Mesh.Version;
         // Everything is drawn now, so the cells changed so far need no second drawing.
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
+        (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
         Draw(stream, world, material, 0, 0, width, depth);
     }
 
+    /// <summary>Whether part of the picture still waits to be drawn again for cells cut or regrown earlier.</summary>
+    public bool Pending => pendingX1 > pendingX0 && pendingY1 > pendingY0;
+
+    /// <summary>The frame the oldest part still waiting was changed in, so the longest-waiting field is drawn first.</summary>
+    public long PendingSince { get; private set; }
+
     /// <summary>
-    /// Draws again only the part of the texture that the cells changed since the last drawing cover:
-    /// cleared and filled inside a scissor, with only the cells whose plants reach into it.
+    /// Adds the part of the texture that the cells changed since the last call cover to the part
+    /// waiting to be drawn again; the drawing itself may come over the next frames.
     /// </summary>
-    public void RenderChanged(PlantStream stream, in Matrix4x4 world, Material material)
+    public void Collect(long frame)
     {
         var patch = Patch!;
         drawnMesh = patch.Mesh.Version;
@@ -142,6 +178,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var top = (patch.Look.Top * 1.05f) + patch.CellSize;
         var from = new Vector2(float.MaxValue);
         var to = new Vector2(float.MinValue);
+        var world = patch.Transform.LocalToWorld;
         for (var corner = 0; corner < 8; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? lo.X : hi.X, (corner & 2) == 0 ? 0f : top, (corner & 4) == 0 ? lo.Z : hi.Z);
@@ -153,10 +190,56 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var y0 = Math.Clamp((int)MathF.Floor((from.Y - min.Y) * pixelsPerUnitZ) - RedrawMargin, 0, depth);
         var x1 = Math.Clamp((int)MathF.Ceiling((to.X - min.X) * pixelsPerUnitX) + RedrawMargin, 0, width);
         var y1 = Math.Clamp((int)MathF.Ceiling((to.Y - min.Y) * pixelsPerUnitZ) + RedrawMargin, 0, depth);
-        if (x1 > x0 && y1 > y0)
+        if (x1 <= x0 || y1 <= y0)
         {
-            Draw(stream, world, material, x0, y0, x1 - x0, y1 - y0);
+            return;
         }
+        if (!Pending)
+        {
+            PendingSince = frame;
+            (pendingX0, pendingY0, pendingX1, pendingY1) = (x0, y0, x1, y1);
+            return;
+        }
+        pendingX0 = Math.Min(pendingX0, x0);
+        pendingY0 = Math.Min(pendingY0, y0);
+        pendingX1 = Math.Max(pendingX1, x1);
+        pendingY1 = Math.Max(pendingY1, y1);
+    }
+
+    /// <summary>
+    /// Draws again a band of the waiting part, about <paramref name="cells"/> cells' worth of it (but a few rows
+    /// at least): cleared and filled inside a scissor, with only the cells whose plants reach into it.
+    /// A field growing back so spreads its drawing over a few frames. Returns the cells the band cost, about.
+    /// </summary>
+    public int DrawPending(PlantStream stream, Material material, int cells)
+    {
+        if (!Pending)
+        {
+            return 0;
+        }
+        var w = pendingX1 - pendingX0;
+        var h = pendingY1 - pendingY0;
+        var world = Patch!.Transform.LocalToWorld;
+        // Cut across the axis the plants reach less along, so each band draws few cells twice.
+        if (reachX <= reachY)
+        {
+            var columns = Math.Clamp((int)((cells * cellPixels / (h + reachY)) - reachX), MinimumBandRows, w);
+            Draw(stream, world, material, pendingX0, pendingY0, columns, h);
+            pendingX0 += columns;
+            w = columns;
+        }
+        else
+        {
+            var rows = Math.Clamp((int)((cells * cellPixels / (w + reachX)) - reachY), MinimumBandRows, h);
+            Draw(stream, world, material, pendingX0, pendingY0, w, rows);
+            pendingY0 += rows;
+            h = rows;
+        }
+        if (!Pending)
+        {
+            (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
+        }
+        return Math.Max(1, (int)((w + reachX) * (h + reachY) / cellPixels));
     }
 
     // Draws the cells whose plants reach into a rectangle of the texture's pixels, the rest of it

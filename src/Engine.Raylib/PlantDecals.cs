@@ -45,6 +45,12 @@ internal sealed class PlantDecals : IDisposable
     /// <summary>Frames a patch stays live after its last change before it settles into the still world again.</summary>
     private const int LiveFrames = 30;
 
+    /// <summary>
+    /// Plant cells drawn again into the fields' pictures in one frame, about: a cutter's step fits, while
+    /// several fields cut at once take turns and a field growing back is drawn over a few frames.
+    /// </summary>
+    private const int CellsPerFrame = 1500;
+
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
     private readonly PlantStream stream = new();
     private readonly List<MeshRenderer> gone = [];
@@ -117,14 +123,14 @@ internal sealed class PlantDecals : IDisposable
             }
             else if (decal.Changed(mesh.Version))
             {
-                decal.RenderChanged(stream, renderer.Transform.LocalToWorld, material);
+                decal.Collect(frame);
                 decal.ChangedFrame = frame;
                 if (!live)
                 {
                     Version++;
                 }
             }
-            else if (decal.ChangedFrame + LiveFrames == frame)
+            else if (decal.ChangedFrame + LiveFrames == frame && !decal.Pending)
             {
                 // It settles: the still world takes it in again.
                 Version++;
@@ -144,6 +150,37 @@ internal sealed class PlantDecals : IDisposable
             Version++;
         }
         gone.Clear();
+    }
+
+    /// <summary>
+    /// Draws the waiting parts of the pictures, longest waiting first, until this frame's share of cells
+    /// is spent; call after the world pass, so the software rasteriser has drawn them by the time the
+    /// next frame samples them instead of holding this frame's drawing back until it has.
+    /// </summary>
+    public void DrawPending(Material material)
+    {
+        var budget = CellsPerFrame;
+        while (budget > 0)
+        {
+            PlantDecal? next = null;
+            foreach (var decal in decals.Values)
+            {
+                if (decal.Frame == frame && decal.Visible && decal.Pending && (next is null || decal.PendingSince < next.PendingSince))
+                {
+                    next = decal;
+                }
+            }
+            if (next is null)
+            {
+                return;
+            }
+            if (!IsLive(next))
+            {
+                Version++;
+            }
+            next.ChangedFrame = frame;
+            budget -= next.DrawPending(stream, material, budget);
+        }
     }
 
     /// <summary>Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it.</summary>

@@ -153,6 +153,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         effects.Draw(context, stepSeconds, view);
         EndWorld();
+        decals.DrawPending(shader.Single);
     }
 
     private static void BeginWorld(in ViewSetup view)
