@@ -1,3 +1,4 @@
+using Farm.Content.Common;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Farm.Content;

@@ -24,7 +24,10 @@ public sealed class BenchmarkRouteTests
     public void Walking_and_paying_on_the_file_store_allocate_nothing_outside_the_progressions_own_moments()
     {
         // A pad's first coin writes its save key for the first time and an unlock reveals and records what
-        // it bought; those one-off moments may allocate, every other frame of the walk must not.
+        // it bought; those one-off moments may allocate, every other frame of the walk must not. A whole
+        // walk in a game of its own first makes what the process makes once (type set-up, shared tables),
+        // whichever tests happened to run before this one.
+        Walk(900, out _, out _);
         using var game = Yard(out var route, SqliteKeyValueStore.Open);
         var store = (SqliteKeyValueStore)game.Store;
         Play(game, route, WarmupFrames);
@@ -35,12 +38,14 @@ public sealed class BenchmarkRouteTests
         {
             var keys = store.Count;
             var open = Open(pads);
+            var gcs = GC.CollectionCount(0);
             var before = GC.GetAllocatedBytesForCurrentThread();
             Play(game, route, 1);
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            gcs = GC.CollectionCount(0) - gcs;
             if (bytes > 0 && store.Count == keys && Open(pads) == open)
             {
-                stray.Add($"frame {frame}: {bytes} B");
+                stray.Add($"frame {frame}: {bytes} B, gcs {gcs}");
             }
         }
         Assert.Empty(stray);
