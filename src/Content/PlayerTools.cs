@@ -50,9 +50,9 @@ public static class PlayerTools
         var trail = new GameObject("SickleTrail", message.sickle).AddComponent<TrailEffect>();
         trail.Transform.LocalPosition = new Vector3(0.1f, -0.3f, 0.2f);
         trail.Emitting = false;
-        trail.Color = new Color(0.85f, 1f, 0.6f, 0.55f);
-        trail.Width = 0.3f;
-        trail.Time = 0.4f;
+        trail.Color = new Color(0.95f, 1f, 0.75f, 0.75f);
+        trail.Width = 0.45f;
+        trail.Time = 0.7f;
         move.trail = trail;
         foreach (var name in new[] { "Wheel", "Wheel2", "Wheel3", "Wheel4" })
         {

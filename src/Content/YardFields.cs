@@ -40,8 +40,8 @@ public static class YardFields
     public static void Build()
     {
         var grass = CropLook.For(CropKind.Grass) with { Base = Palette.GrassDark, Tip = Palette.GrassLight };
-        // Fine cells for the grass so a sickle's strip shows its edge; the corn's tall stalks need room.
-        Field(GrassZone, GrassField, NameCode.LayerGrassLand, GrassCentre, GrassSize, 0.125f, grass, GoodsPrefabs.Grass, CollectableType.Grass, grassRate: 6);
+        // Cells of a fifth of a unit keep two blades each, the finest grid whose grass still reads as a lawn.
+        Field(GrassZone, GrassField, NameCode.LayerGrassLand, GrassCentre, GrassSize, 0.2f, grass, GoodsPrefabs.Grass, CollectableType.Grass, grassRate: 3);
         Field(CornZone, CornField, NameCode.LayerCornLand, CornCentre, CornSize, 0.25f, CropLook.For(CropKind.Corn), GoodsPrefabs.Corn, CollectableType.Corn, grassRate: 2);
     }
 

@@ -2,6 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.UI;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
+using Farm.Game.PlayerCharacter;
 
 namespace Farm;
 
@@ -11,13 +14,15 @@ namespace Farm;
 /// presses the pointer and drags; "settings", which opens the sound and vibration switches; and
 /// "pause", which opens the pause overlay; "timer", which shows the frame timer; and "stand:NAME", which
 /// puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
-/// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
+/// the player through the named objects (or way points "@x/z") in turn (see <see cref="DemoRoute"/>); "tool:TOOL:STAGE", which gives
+/// the player a tool (Sickle, Mower or MowerCar) at a stage; and "fill:N", which flies N grass bundles onto the
+/// player's back. Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
     public const string Variable = "FARM_DEMO";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, (ToolsState Tool, int Stage)? Tool = null, int Fill = 0);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -46,6 +51,8 @@ public static class DemoHooks
         var timer = false;
         string? standOn = null;
         string[]? route = null;
+        (ToolsState, int)? tool = null;
+        var fill = 0;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -71,11 +78,17 @@ public static class DemoHooks
                 case "route" when fields.Length > 1:
                     route = fields[1..];
                     break;
+                case "tool" when fields.Length >= 2 && Enum.TryParse<ToolsState>(fields[1], ignoreCase: true, out var state) && Enum.IsDefined(state):
+                    tool = (state, fields.Length > 2 && int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stage) ? stage : 0);
+                    break;
+                case "fill" when fields.Length == 2 && int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count):
+                    fill = Math.Clamp(count, 0, 200);
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route);
+        return new Demo(drag, settings, pause, timer, standOn, route, tool, fill);
     }
 
     /// <summary>Runs the aids that act on the scene once it is running.</summary>
@@ -95,9 +108,38 @@ public static class DemoHooks
         {
             player.Transform.Position = spot.Transform.Position;
         }
+        if (demo.Tool is { } tool && scene.FindFirst<ToolController>() is { } tools)
+        {
+            ToolStageKey.SetStage(tools, tool.Tool, tool.Stage);
+        }
+        if (demo.Fill > 0 && scene.Find("Player") is { } carrier)
+        {
+            // Bundles thrown up around the farmer fly on as mown ones do, so the stack builds as in play.
+            for (var i = 0; i < demo.Fill; i++)
+            {
+                var at = carrier.Transform.Position + new Vector3(((i % 5) - 2) * 0.3f, 0.1f, ((i / 5 % 5) - 2) * 0.3f);
+                LPoolManager.Release(NameCode.PoolGrass, at).GetComponent<Collectable>()?.MoveToPlayer(Vector3.One, NameCode.Player);
+            }
+        }
         if (demo.Route is { } route)
         {
+            WayPoints(game, route);
             new GameObject(game, "DemoRoute").AddComponent<DemoRoute>().Stops = route;
+        }
+    }
+
+    // Way points of a route ("@x/z", ground coordinates) become empty objects of that name to walk to.
+    private static void WayPoints(GameContext game, string[] route)
+    {
+        foreach (var stop in route)
+        {
+            var parts = stop.Split('/');
+            if (stop.StartsWith(DemoRoute.WayPointPrefix, StringComparison.Ordinal) && parts.Length == 2
+                && float.TryParse(parts[0][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z))
+            {
+                new GameObject(game, stop).Transform.Position = new Vector3(x, 0f, z);
+            }
         }
     }
 

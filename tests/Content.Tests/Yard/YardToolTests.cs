@@ -59,7 +59,7 @@ public sealed class YardToolTests
         yard.Steer(new Vector2(1f, 0f));
         Assert.True(yard.Until(() => sickle.ActiveSelf, 2));
         Assert.True(yard.Until(() => Landed(yard, CollectableType.Grass) >= 1, 6));
-        Assert.True(CutCells(yard, YardFields.GrassField) > 100);
+        Assert.True(CutCells(yard, YardFields.GrassField) > 30);
         Assert.Equal(0, CutCells(yard, YardFields.CornField));
 
         // A back of one layer is full with its fourth bundle, still inside the field.
@@ -89,6 +89,21 @@ public sealed class YardToolTests
         Assert.True(yard.Until(() => Landed(yard, CollectableType.Corn) >= 4, 8));
         Assert.True(yard.Find("MowerCarTool").ActiveSelf);
         Assert.Equal(0, CutCells(yard, YardFields.GrassField));
+    }
+
+    [Fact]
+    public void The_sector_sickle_leaves_a_trail_through_the_grass_and_stops_it_outside()
+    {
+        using var yard = LoadYard();
+        ToolStageKey.SetStage(yard.Find("Player").GetComponent<ToolController>()!, ToolsState.Sickle, 1);
+        var trail = yard.Find("SickleTrail").GetComponent<TrailEffect>()!;
+        yard.Find("Player").Transform.Position = YardFields.GrassCentre - new Vector3(3.9f, 0f, 0f);
+        yard.Steer(new Vector2(1f, 0f));
+        yard.Seconds(1.5);
+        Assert.True(trail.Emitting && trail.IsActiveAndEnabled);
+        yard.Steer(new Vector2(-1f, 0f));
+        yard.Seconds(2.5);
+        Assert.False(trail.Emitting);
     }
 
     private static void CarryRigCapacity(int layers) => DataManager.gameData.player.MaxCarryLayer = layers;
