@@ -42,7 +42,12 @@ public sealed class MowerRotate : SingletonManager<MowerRotate>
         }
     }
 
-    protected override void Start() => cutter ??= GetComponent<FieldCutter>();
+    // The record keeps a bought wheel upgrade, but its pad never shows again, so the size is taken from it at start too.
+    protected override void Start()
+    {
+        cutter ??= GetComponent<FieldCutter>();
+        SetWheelSize();
+    }
 
     protected override void FixedUpdate()
     {

@@ -248,6 +248,26 @@ public class ToolControllerTests
     }
 
     [Fact]
+    public void A_wheel_upgrade_in_the_record_sizes_the_spinner_again_after_a_restart()
+    {
+        using var game = GameHarness.Create();
+        game.Store.SetString(NameCode.PreData, """{"player":{"Money":5,"WheelScale":2,"CutterRadius":1.2}}""");
+        MowerRotate spinner = null!;
+        ToolRig.Load(game, rig =>
+        {
+            var blade = new GameObject("Blade");
+            blade.AddComponent<FieldCutter>().processingType = ProcessingType.Manual;
+            spinner = blade.AddComponent<MowerRotate>();
+            new GameObject("Guard", blade.Transform).SetActive(false);
+        });
+        game.Seconds(0.6);
+
+        Assert.True(spinner.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(1.2f, spinner.GetComponent<FieldCutter>()!.radius, 4);
+        Assert.Equal(2f, spinner.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void The_spinner_turns_by_rSpeed_each_physics_step()
     {
         using var game = GameHarness.Create();
