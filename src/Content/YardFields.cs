@@ -32,8 +32,9 @@ public static class YardFields
     /// <summary>The pools the fields take their goods and cut leaves from.</summary>
     public static Pool[] Pools() =>
     [
-        new Pool { template = GoodsPrefabs.Grass, size = 24, repeat = true },
-        new Pool { template = GoodsPrefabs.Corn, size = 24, repeat = true },
+        // A full back holds 88 feed goods, so the copies are made at load rather than while the back fills.
+        new Pool { template = GoodsPrefabs.Grass, size = 96, repeat = true },
+        new Pool { template = GoodsPrefabs.Corn, size = 96, repeat = true },
         new Pool { template = LeafPrefabs.CutLeaf, size = 12, repeat = true },
     ];
 

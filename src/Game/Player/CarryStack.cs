@@ -40,6 +40,9 @@ public sealed class CarryStack(int feedPerLayer)
 
     public readonly List<CarryLayer> carryLayers = [];
 
+    // Layers given up are kept for the next ones, so filling and emptying a back over and over allocates nothing.
+    private readonly Stack<CarryLayer> spareLayers = new();
+
     /// <summary>The sequence number the next layer gets.</summary>
     public int currentLayer;
 
@@ -160,6 +163,7 @@ public sealed class CarryStack(int feedPerLayer)
             {
                 carryLayers.RemoveAt(index);
                 ResetPos(carrier, target, layer.Height);
+                spareLayers.Push(layer);
             }
         }
         // A good taken while still flying in must not keep flying onto this back once the taker moves it.
@@ -208,6 +212,10 @@ public sealed class CarryStack(int feedPerLayer)
     /// <summary>Forgets every layer; numbering starts again at 0.</summary>
     public void Clear()
     {
+        foreach (var layer in carryLayers)
+        {
+            spareLayers.Push(layer);
+        }
         carryLayers.Clear();
         currentLayer = 0;
     }
@@ -249,7 +257,13 @@ public sealed class CarryStack(int feedPerLayer)
 
     private void Open(float height, string tag, bool feed)
     {
-        carryLayers.Add(new CarryLayer { Layer = currentLayer, Count = 1, Height = height, tag = tag, IsFeed = feed });
+        var layer = spareLayers.Count > 0 ? spareLayers.Pop() : new CarryLayer();
+        layer.Layer = currentLayer;
+        layer.Count = 1;
+        layer.Height = height;
+        layer.tag = tag;
+        layer.IsFeed = feed;
+        carryLayers.Add(layer);
         currentLayer++;
     }
 
