@@ -12,12 +12,14 @@ namespace Farm.Content;
 /// Objects by name (others look these up, keep them stable):
 /// "Ground" (grass plane); "Fence_North", "Fence_South", "Fence_East", "Fence_West" (solid boxes);
 /// "Barn" (solid), "Tree_1".."Tree_6", "Hay_1".."Hay_3", "Path";
-/// "Land" (tag "Land", layer 6 GrassLand, trigger box) with children "Soil" and "Plants" (the plant patch);
+/// "Land" (tag "Land", layer 6 GrassLand, trigger box) with children "Soil" and "GrassField" (its terrain
+/// and harvest field), and "CornLand" (layer 7 CornLand) with "CornField" beside it (see <see cref="YardFields"/>);
 /// "Managers" (the save store, registries, pools, audio, haptics and services);
 /// "Progression" (a chain of three pads "YardPad1".."YardPad3", each revealing a block and the next pad);
 /// "Sun" (directional light); "Main Camera" (tag "MainCamera", orthographic size 5, the follow camera and tours);
 /// "UICamera" (converts between the interface and the world);
-/// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, MoveController, PlayerController, the farmer under "Model");
+/// "Player" (tag "Player": capsule body, Animator, JoystickCharacter, MoveController, PlayerController, the farmer under "Model",
+/// the tools, the carry stack "Carry" and the full tip "FullTips", see <see cref="PlayerTools"/>);
 /// "UI" (screen canvas, the UI root) with "ResManager" ("CoinIcon", "CoinCount") and "SettingBtn" ("S-On-OFF", "V-On-OFF").
 /// </summary>
 public static class YardScene
@@ -33,10 +35,10 @@ public static class YardScene
 
     public static void Build(Scene scene)
     {
-        var managers = ManagerRig.Build(YardChain.Pools());
+        var managers = ManagerRig.Build([.. YardChain.Pools(), .. YardFields.Pools()]);
         Ground();
         Fences();
-        Land(new Vector3(4.5f, 0f, 1f), columns: 28, rows: 20);
+        YardFields.Build();
         Decor();
         PlayerRig.Sun();
         var player = PlayerRig.Player(new Vector3(0f, 0f, -3f));

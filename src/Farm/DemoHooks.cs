@@ -3,6 +3,9 @@ using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Raylib;
 using Farm.Engine.UI;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
+using Farm.Game.PlayerCharacter;
 
 namespace Farm;
 
@@ -11,8 +14,10 @@ namespace Farm;
 /// comma list of "joystick" (or "joystick:x1:y1:x2:y2" in window pixels from the top-left), which
 /// presses the pointer and drags; "settings", which opens the settings panel; and
 /// "pause", which opens the pause overlay; "stats", which opens it on its statistics page; "timer", which shows the frame timer; "f12", which presses the screenshot key once;
-/// "stand:NAME", which puts the player on the named object (a pad) to stand there; and "route:NAME:NAME...", which walks
-/// the player through the named objects in turn (see <see cref="DemoRoute"/>). Honoured with --screenshot or --dev only.
+/// "stand:NAME", which puts the player on the named object (a pad) to stand there; "route:NAME:NAME...", which walks
+/// the player through the named objects (or way points "@x/z") in turn (see <see cref="DemoRoute"/>); "tool:TOOL:STAGE", which gives
+/// the player a tool (Sickle, Mower or MowerCar) at a stage; and "fill:N", which flies N grass bundles onto the
+/// player's back. Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
@@ -21,7 +26,7 @@ public static class DemoHooks
     /// <summary>Forces the window's frame order ("pipelined" or "plain"), for measuring one against the other.</summary>
     public const string FrameOrderVariable = "FARM_FRAME_ORDER";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false, bool Statistics = false);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false, bool Statistics = false, (ToolsState Tool, int Stage)? Tool = null, int Fill = 0);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -52,6 +57,8 @@ public static class DemoHooks
         string? standOn = null;
         string[]? route = null;
         var screenshotKey = false;
+        (ToolsState, int)? tool = null;
+        var fill = 0;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -83,11 +90,17 @@ public static class DemoHooks
                 case "route" when fields.Length > 1:
                     route = fields[1..];
                     break;
+                case "tool" when fields.Length >= 2 && Enum.TryParse<ToolsState>(fields[1], ignoreCase: true, out var state) && Enum.IsDefined(state):
+                    tool = (state, fields.Length > 2 && int.TryParse(fields[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out var stage) ? stage : 0);
+                    break;
+                case "fill" when fields.Length == 2 && int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count):
+                    fill = Math.Clamp(count, 0, 200);
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey, statistics);
+        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey, statistics, tool, fill);
     }
 
     /// <summary>The frame order asked for in <see cref="FrameOrderVariable"/>; the renderer decides when unset or unknown.</summary>
@@ -114,9 +127,38 @@ public static class DemoHooks
         {
             player.Transform.Position = spot.Transform.Position;
         }
+        if (demo.Tool is { } tool && scene.FindFirst<ToolController>() is { } tools)
+        {
+            ToolStageKey.SetStage(tools, tool.Tool, tool.Stage);
+        }
+        if (demo.Fill > 0 && scene.Find("Player") is { } carrier)
+        {
+            // Bundles thrown up around the farmer fly on as mown ones do, so the stack builds as in play.
+            for (var i = 0; i < demo.Fill; i++)
+            {
+                var at = carrier.Transform.Position + new Vector3(((i % 5) - 2) * 0.3f, 0.1f, ((i / 5 % 5) - 2) * 0.3f);
+                LPoolManager.Release(NameCode.PoolGrass, at).GetComponent<Collectable>()?.MoveToPlayer(Vector3.One, NameCode.Player);
+            }
+        }
         if (demo.Route is { } route)
         {
+            WayPoints(game, route);
             new GameObject(game, "DemoRoute").AddComponent<DemoRoute>().Stops = route;
+        }
+    }
+
+    // Way points of a route ("@x/z", ground coordinates) become empty objects of that name to walk to.
+    private static void WayPoints(GameContext game, string[] route)
+    {
+        foreach (var stop in route)
+        {
+            var parts = stop.Split('/');
+            if (stop.StartsWith(DemoRoute.WayPointPrefix, StringComparison.Ordinal) && parts.Length == 2
+                && float.TryParse(parts[0][1..], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+                && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var z))
+            {
+                new GameObject(game, stop).Transform.Position = new Vector3(x, 0f, z);
+            }
         }
     }
 

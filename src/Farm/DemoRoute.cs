@@ -6,7 +6,8 @@ namespace Farm;
 /// <summary>
 /// A developer aid that walks the player through the named objects in turn, steering the joystick
 /// as a player would, and waits on each until it goes away (a paid pad hides itself) or a few
-/// seconds pass. With the fixed frame time of a screenshot run it walks the same way every time.
+/// seconds pass; a way point ("@x/z") it walks through without stopping. With the fixed frame time of a
+/// screenshot run it walks the same way every time.
 /// </summary>
 public sealed class DemoRoute : Behaviour
 {
@@ -18,6 +19,9 @@ public sealed class DemoRoute : Behaviour
 
     /// <summary>Longest wait on one stop, for one that stays (a field) or never shows.</summary>
     public const float WaitSeconds = 5f;
+
+    /// <summary>Stops named so are way points on the ground ("@x/z"), made by the demo hooks.</summary>
+    public const string WayPointPrefix = "@";
 
     private int next;
     private float walked;
@@ -65,6 +69,12 @@ public sealed class DemoRoute : Behaviour
         walked += seconds;
         if (offset.Length() <= Arrived || walked >= WalkSeconds)
         {
+            // A way point is only walked through; a named object is stood on.
+            if (stop.Name.StartsWith(WayPointPrefix, StringComparison.Ordinal))
+            {
+                Advance();
+                return;
+            }
             joystick.Release();
             standing = true;
             return;

@@ -34,6 +34,7 @@ public static class PlayerRig
         CharacterModel.Create(player.Transform);
         player.AddComponent<MoveController>();
         player.AddComponent<PlayerController>();
+        PlayerTools.Add(player);
         return player;
     }
 

@@ -22,6 +22,9 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> children, so a parent that gathers many (a carry stack) never grows in play.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Grows each time this transform or one above it changes; renderers use it to skip unchanged objects.</summary>
     public int Version { get; private set; }
 

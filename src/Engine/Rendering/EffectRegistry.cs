@@ -6,9 +6,12 @@ namespace Farm.Engine.Rendering;
 /// </summary>
 public sealed class EffectRegistry
 {
-    public List<WorldLabel> Labels { get; } = [];
+    // Room for the bursts a field pops while it is mown, so a busy moment never grows a list mid-play.
+    private const int Room = 64;
 
-    public List<ParticleEmitter> Emitters { get; } = [];
+    public List<WorldLabel> Labels { get; } = new(Room);
 
-    public List<TrailEffect> Trails { get; } = [];
+    public List<ParticleEmitter> Emitters { get; } = new(Room);
+
+    public List<TrailEffect> Trails { get; } = new(Room);
 }

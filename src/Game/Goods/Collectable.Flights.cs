@@ -119,14 +119,19 @@ public sealed partial class Collectable
     {
         // The last growth tween runs on after landing, so the good reaches its full size on the back.
         Land();
+        growth = Tween.Scale(Transform, growTo, 1f).WithEase(Ease.InOutSine);
         Tween.RotateLocal(Transform, Vector3.Zero, 0.3f);
     }
 
-    // One growth tween at a time: each update restarts it towards the same size.
+    // Each update of the flight starts the growth afresh: a one-second in-out-sine tween towards the same
+    // size, of which only its first frame ever runs before the next update replaces it. That first frame
+    // is taken here directly, so a stream of flying goods starts no tween per good per frame.
     private void Grow()
     {
         growth.Kill();
-        growth = Tween.Scale(Transform, growTo, 1f).WithEase(Ease.InOutSine);
+        var share = Eases.Evaluate(Ease.InOutSine, GameObject.Context.Time.DeltaTime);
+        var scale = Transform.LocalScale;
+        Transform.LocalScale = scale + ((growTo - scale) * share);
     }
 
     private void DyeStart()

@@ -36,7 +36,14 @@ public sealed partial class Collectable : BaseBehaviour
         Tween.ShakeScale(Transform, 0.5f, 0.5f, 10f, 90f, fadeOut: true);
     }
 
-    protected override void Awake() => boxCollider ??= GetComponent<BoxCollider>();
+    protected override void Awake()
+    {
+        boxCollider ??= GetComponent<BoxCollider>();
+        // A pooled good flies again and again: its flight callbacks are made once, with the copy.
+        landSingle = LandSingle;
+        landFeed = LandFeed;
+        grow = Grow;
+    }
 
     // A loose cranberry rises out of the ground first and can only be picked once it is up.
     protected override void OnEnable()

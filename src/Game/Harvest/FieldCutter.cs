@@ -52,7 +52,7 @@ public sealed class FieldCutter : BaseBehaviour
     /// <summary>Game time of the last pass made with <see cref="ProcessingType.AfterFrame"/>.</summary>
     public double lastCutTime = double.NegativeInfinity;
 
-    private readonly List<Terrain> terrains = [];
+    private readonly List<Terrain> terrains = new(4);
 
     /// <summary>One cutting pass on request.</summary>
     public void Cut() => CutGrassByType();

@@ -45,7 +45,7 @@ public sealed partial class HarvestField : BaseBehaviour
     public bool flag = true;
 
     /// <summary>Candidate positions waiting to become goods.</summary>
-    public Queue<Vector3> queues = new();
+    public Queue<Vector3> queues = new(16);
 
     /// <summary>Where loose berries of a circle cut may land (x and z, exclusive): the cranberry bed of the first map part.</summary>
     public Vector2 berryDropMin = new(-4.4f, 11.25f);
@@ -56,7 +56,8 @@ public sealed partial class HarvestField : BaseBehaviour
     private static readonly Quaternion BerryTurn = MathUtil.FromEuler(90f, 0f, 0f);
     private static readonly Quaternion ParticleTurn = MathUtil.FromEuler(-90f, 0f, 0f);
 
-    private readonly List<Vector3> candidates = [];
+    // Room for the candidates of a wide cut, so mowing never grows the list in play.
+    private readonly List<Vector3> candidates = new(1024);
     private byte[]?[] grids = [];
     private byte[]?[] born = [];
     private Terrain? terrain;
@@ -85,6 +86,14 @@ public sealed partial class HarvestField : BaseBehaviour
             GameObject.SetActive(false);
         }
         terrain = GetComponent<Terrain>();
+        if (terrain is not null && GameObject.ActiveSelf)
+        {
+            // The working and born copies are taken now rather than at the first cut, so mowing allocates nothing.
+            for (var layer = 0; layer < terrain.LayerCount; layer++)
+            {
+                Grid(layer);
+            }
+        }
     }
 
     // Fields are not saved: a field switched off shows fully grown when it comes back.

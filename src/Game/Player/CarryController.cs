@@ -106,8 +106,14 @@ public sealed class CarryController : SingletonManager<CarryController>, ICarryS
         SetFullTip(false);
     }
 
+    /// <summary>Goods that can be flying onto the back at once: a whole stack of feed, with room to spare.</summary>
+    public const int MostInFlight = 96;
+
     protected override void Start()
     {
+        // Every good flies along a path; readying them now keeps a stream of harvested goods from allocating.
+        Tween.ReservePaths(MostInFlight, (int)Bezier.pointCount);
+        Transform.ReserveChildren(MostInFlight + 16);
         isFirstFull = DataManager.GetCommonKey(NameCode.PreFisrtFull) == -1;
         isFirstGoods = DataManager.GetCommonKey(NameCode.PreFisrtGoods) == -1;
     }

@@ -38,7 +38,14 @@ public sealed class CarryStack(int feedPerLayer)
     // Resting heights of goods in one layer come out of the same sums, so this only absorbs rounding.
     private const float SameHeight = 1e-4f;
 
-    public readonly List<CarryLayer> carryLayers = [];
+    /// <summary>Layers made with the stack; a back taller than this makes the rest when it first grows so tall.</summary>
+    public const int LayersMadeAhead = 16;
+
+    public readonly List<CarryLayer> carryLayers = new(LayersMadeAhead);
+
+    // Layers given up are kept for the next ones, so filling and emptying a back over and over allocates
+    // nothing; the first fill takes layers made with the stack.
+    private readonly Stack<CarryLayer> spareLayers = MadeAhead();
 
     /// <summary>The sequence number the next layer gets.</summary>
     public int currentLayer;
@@ -160,6 +167,7 @@ public sealed class CarryStack(int feedPerLayer)
             {
                 carryLayers.RemoveAt(index);
                 ResetPos(carrier, target, layer.Height);
+                spareLayers.Push(layer);
             }
         }
         // A good taken while still flying in must not keep flying onto this back once the taker moves it.
@@ -208,6 +216,10 @@ public sealed class CarryStack(int feedPerLayer)
     /// <summary>Forgets every layer; numbering starts again at 0.</summary>
     public void Clear()
     {
+        foreach (var layer in carryLayers)
+        {
+            spareLayers.Push(layer);
+        }
         carryLayers.Clear();
         currentLayer = 0;
     }
@@ -247,9 +259,25 @@ public sealed class CarryStack(int feedPerLayer)
         return best;
     }
 
+    private static Stack<CarryLayer> MadeAhead()
+    {
+        var spare = new Stack<CarryLayer>(LayersMadeAhead);
+        for (var i = 0; i < LayersMadeAhead; i++)
+        {
+            spare.Push(new CarryLayer());
+        }
+        return spare;
+    }
+
     private void Open(float height, string tag, bool feed)
     {
-        carryLayers.Add(new CarryLayer { Layer = currentLayer, Count = 1, Height = height, tag = tag, IsFeed = feed });
+        var layer = spareLayers.Count > 0 ? spareLayers.Pop() : new CarryLayer();
+        layer.Layer = currentLayer;
+        layer.Count = 1;
+        layer.Height = height;
+        layer.tag = tag;
+        layer.IsFeed = feed;
+        carryLayers.Add(layer);
         currentLayer++;
     }
 

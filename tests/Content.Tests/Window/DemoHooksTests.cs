@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Engine.Raylib;
+using Farm.Game.PlayerCharacter;
 
 namespace Farm.Content.Tests.Window;
 
@@ -17,6 +18,18 @@ public sealed class DemoHooksTests
         Assert.False(plain.Settings || plain.Pause);
         Assert.Equal(["YardPad1", "Land"], DemoHooks.Parse("route:YardPad1:Land,timer").Route!);
         Assert.Null(DemoHooks.Parse("route").Route);
+    }
+
+    [Theory]
+    [InlineData("tool:MowerCar:1,fill:12", ToolsState.MowerCar, 1, 12)]
+    [InlineData("tool:mower", ToolsState.Mower, 0, 0)]
+    [InlineData("tool:Scythe:1,fill:9999", null, 0, 200)]
+    [InlineData("tool:7,fill:x", null, 0, 0)]
+    public void The_demo_variable_reads_a_tool_stage_and_a_back_to_fill(string value, ToolsState? tool, int stage, int fill)
+    {
+        var demo = DemoHooks.Parse(value);
+        Assert.Equal(tool is { } t ? (t, stage) : null, demo.Tool);
+        Assert.Equal(fill, demo.Fill);
     }
 
     /// <summary>A variable left set in a player's shell must not press their controls in play.</summary>

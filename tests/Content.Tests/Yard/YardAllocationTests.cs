@@ -12,7 +12,8 @@ public sealed class YardAllocationTests
         SceneCatalog.RegisterAll(game.Context.Scenes);
         game.Load(SceneCatalog.Yard);
         game.Steer(new Vector2(0.3f, 1f));
-        game.Seconds(3);
+        // The walk crosses a corner of the grass field, so warm means its first bundles have flown and landed.
+        game.Seconds(6);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Frames(300);
