@@ -13,8 +13,9 @@ namespace Farm.Benchmarks;
 
 /// <summary>
 /// One game frame with 88 harvested goods in flight at once onto the player's back, as a mown field
-/// sends them: every arc is a pooled path tween in the carrier's space. The goods are sent off again
-/// before they land, so every timed frame has all 88 in the air.
+/// sends them: every arc is a pooled path tween in the carrier's space, growing on the way. The back is
+/// emptied and the goods sent off again before they land, so every timed frame has all 88 in the air
+/// and the stack never grows past a full back.
 /// </summary>
 [MemoryDiagnoser]
 public class GoodsFlightBenchmarks
@@ -85,13 +86,15 @@ public class GoodsFlightBenchmarks
     // Each good starts again from its own place around the player, off the back.
     private void Launch()
     {
+        CarryController.Instance.RemoveAll();
         for (var i = 0; i < goods.Length; i++)
         {
-            var transform = goods[i].Transform;
-            transform.SetParent(null);
+            var good = goods[i];
+            good.GameObject.SetActive(true);
             var angle = i * MathF.Tau / goods.Length;
-            transform.Position = new Vector3(MathF.Cos(angle) * 2f, 0f, MathF.Sin(angle) * 2f);
-            goods[i].GoodsMoveToPlayer();
+            good.Transform.Position = new Vector3(MathF.Cos(angle) * 2f, 0f, MathF.Sin(angle) * 2f);
+            good.Transform.LocalScale = new Vector3(0.5f);
+            good.MoveToPlayer(Vector3.One, NameCode.Player);
         }
     }
 }
