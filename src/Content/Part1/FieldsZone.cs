@@ -1,6 +1,9 @@
 using System.Numerics;
 using Farm.Content.Common;
+using Farm.Content.Prefabs;
 using Farm.Engine.Core;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
 using Farm.Engine.Rendering;
 using Farm.Game.Progression;
 
@@ -16,15 +19,17 @@ public static class FieldsZone
     public static readonly Vector3 LawnPosition = new(6.5f, 0f, -11.5f);
     public static readonly Vector3 SecondLawnPosition = new(6.5f, 0f, -6f);
     public static readonly Vector3 CornFieldPosition = new(8.5f, 0f, 5f);
+    public static readonly Vector3 CornStorePosition = new(12.8f, 0f, 5.4f);
     public static readonly Vector3 UpgradeShopPosition = new(11.6f, 0f, -1.4f);
 
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("FieldsZone").Transform;
-        var lawn = objects.Unlockable(Fields.Land(LawnPosition, 24, 16, name: "Lawn")).Under(zone);
-        StepWiring.CostPad(objects, rows, "LawnPad", new(2.2f, 0f, -11.5f), CreateType.Grass, lawn).Under(zone);
-        var secondLawn = objects.Unlockable(Fields.Land(SecondLawnPosition, 24, 14, name: "Lawn_2")).Under(zone);
-        StepWiring.CostPad(objects, rows, "LawnPad_2", new(2.2f, 0f, -6f), CreateType.Grass, secondLawn).Under(zone);
+        // The lawns and the corn hide themselves until their flags are 1: a harvest field's own rule.
+        var lawn = objects.Add(HarvestFields.Field("Lawn", LawnPosition, 6f, 4f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass)).Under(zone);
+        StepWiring.CostPad(objects, rows, "LawnPad", new(2.2f, 0f, -11.5f), CreateType.Grass, lawn.GameObject).Under(zone);
+        var secondLawn = objects.Add(HarvestFields.Field("Lawn_2", SecondLawnPosition, 6f, 3.5f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass)).Under(zone);
+        StepWiring.CostPad(objects, rows, "LawnPad_2", new(2.2f, 0f, -6f), CreateType.Grass, secondLawn.GameObject).Under(zone);
 
         // The shop is revealed by scale when the cow step is left; it keeps its own flag as a common key.
         var shop = objects.Add(FarmBuildings.Shop("UpgradeShop", UpgradeShopPosition)).Under(zone);
@@ -33,8 +38,8 @@ public static class FieldsZone
         PowerUp(objects, rows, zone, "SpeedPad", "SpeedUpgrade", new(4.5f, 0f, 0.8f));
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCorn", new(6.4f, 0f, 0.8f)).Under(zone);
 
-        objects.Unlockable(Fields.Crop("CornField", CornFieldPosition, 20, 12, CropKind.Corn)).Under(zone);
-        objects.Unlockable(FarmBuildings.CornStore("CornStore", new(13f, 0f, 5f))).Under(zone);
+        objects.Add(HarvestFields.Field("CornField", CornFieldPosition, 6f, 3.6f, CropKind.Corn, GoodsPrefabs.Corn, NameCode.CornFarm, CollectableType.Corn)).Under(zone);
+        objects.Unlockable(StorePrefabs.CornStore("CornStore", CornStorePosition).GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateChicken", new(3.2f, 0f, 8.6f)).Under(zone);
     }
 

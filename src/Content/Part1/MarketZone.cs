@@ -2,7 +2,7 @@ using System.Numerics;
 using Farm.Content.Common;
 using Farm.Content.Models;
 using Farm.Engine.Core;
-using Farm.Game.Foundation;
+using Farm.Content.Prefabs;
 
 namespace Farm.Content.Part1;
 
@@ -19,8 +19,7 @@ public static class MarketZone
     public static void Build(MapPartObjects objects)
     {
         var zone = new GameObject("MarketZone").Transform;
-        var stall = objects.Add(FarmBuildings.Stall("Stall", StallPosition, isStatic: true)).Under(zone);
-        stall.Tag = NameCode.Sell;
+        objects.Add(MarketPrefabs.Stall("Stall", StallPosition)).Under(zone);
 
         // The truck and its board stay active at scale 0 until their step shows them.
         var truck = objects.Add(FarmProps.Truck("PurchaseCar", TruckPosition)).Under(zone);

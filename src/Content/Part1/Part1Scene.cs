@@ -24,7 +24,7 @@ public static class Part1Scene
     {
         var rows = Part1Steps.Rows;
         var objects = new MapPartObjects();
-        var managers = ManagerRig.Build(CoinPrefabs.Pools());
+        var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. BarnPrefabs.Pools(), .. StorePrefabs.Pools(), .. HarvestFields.Pools()]);
         Part1Grounds.Build();
         // The lawns come first: the barn's first gate waits for the lawn pad.
         FieldsZone.Build(objects, rows);
@@ -36,6 +36,8 @@ public static class Part1Scene
         ExitZone.Build(objects, rows);
         PlayerRig.Sun();
         var player = PlayerRig.Player(PlayerStart);
+        PlayerRig.Carry(player);
+        HarvestFields.PlayerCutter(player.Transform);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
         ExitZone.SelectionButton(objects, ui.Transform);

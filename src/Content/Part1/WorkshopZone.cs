@@ -1,6 +1,9 @@
 using System.Numerics;
 using Farm.Content.Common;
+using Farm.Content.Prefabs;
 using Farm.Engine.Core;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
 using Farm.Engine.Rendering;
 using Farm.Game.Progression;
 
@@ -15,20 +18,21 @@ public static class WorkshopZone
 {
     public static readonly Vector3 WheatFieldPosition = new(-7.5f, 0f, 6.5f);
     public static readonly Vector3 MillPosition = new(-12.6f, 0f, 6.5f);
-    public static readonly Vector3 CranberryFieldPosition = new(-7.5f, 0f, 12.2f);
-    public static readonly Vector3 PressPosition = new(-12.5f, 0f, 12.6f);
+    public static readonly Vector3 CranberryFieldPosition = new(-8.5f, 0f, 11.6f);
+    public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14.6f);
     public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 17.2f);
     public static readonly Vector3 OnlineOrderPosition = new(-2.8f, 0f, 18.3f);
 
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkshopZone").Transform;
-        objects.Unlockable(Fields.Crop("WheatField", WheatFieldPosition, 20, 12, CropKind.Wheat)).Under(zone);
+        objects.Add(HarvestFields.Field("WheatField", WheatFieldPosition, 6f, 3.6f, CropKind.Wheat, GoodsPrefabs.Wheat, NameCode.WheatFarm, CollectableType.Wheat)).Under(zone);
         objects.Unlockable(FarmBuildings.Mill("FlourMill", MillPosition)).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCranberry", new(-3.4f, 0f, 7.2f)).Under(zone);
 
-        objects.Unlockable(Fields.Crop("CranberryField", CranberryFieldPosition, 20, 12, CropKind.Cranberry)).Under(zone);
-        objects.Unlockable(FarmBuildings.Press("CranberryPress", PressPosition)).Under(zone);
+        // Berries drop loose on the bed and are picked up by touch; the press takes them at its belt's west end.
+        objects.Add(HarvestFields.Field("CranberryField", CranberryFieldPosition, 6f, 3f, CropKind.Cranberry, GoodsPrefabs.Cranberry, NameCode.Cranberry, CollectableType.Cranberry)).Under(zone);
+        objects.Unlockable(StorePrefabs.CranberryPress("CranberryPress", PressPosition).GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCakeFactory", new(-3.4f, 0f, 12.6f)).Under(zone);
 
         // The factory pad flags the factory on its grass slot and shows it on its cow slot: the same object.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Farm.Content.Common;
 using Farm.Engine.Core;
 using Farm.Engine.UI;
+using Farm.Game.Harvest;
+using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 using Farm.TestKit;
@@ -151,7 +153,9 @@ public static class MapPartChecks
         var pad = game.Find(padName);
         Assert.True(game.Until(() => pad.ActiveSelf, 5), $"{padName} is not offered");
         player.Position = pad.Transform.Position;
-        Assert.True(game.Until(() => !pad.ActiveSelf, 60), $"{padName} was not paid off");
+        // A chicken pad stays to sell the next chicken: one bought is paid off.
+        var chickens = pad.GetComponent<CreateChicken>();
+        Assert.True(game.Until(() => !pad.ActiveSelf || chickens?.Bought > 0, 60), $"{padName} was not paid off");
         // Off the pad before the next one, so a pad is never paid by standing on it twice.
         player.Position = pad.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
         game.Frames(2);
@@ -182,7 +186,7 @@ public static class MapPartChecks
     /// <summary>Objects that hide themselves at start unless their flag is 1.</summary>
     public static bool HidesItself(GameObject o)
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
-            || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null;
+            || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)

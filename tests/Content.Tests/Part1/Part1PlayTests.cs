@@ -1,6 +1,7 @@
 using Farm.Content.Part1;
 using Farm.Content.Tests.MapParts;
 using Farm.Engine.Storage;
+using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 using Farm.TestKit;
@@ -17,7 +18,7 @@ public sealed class Part1PlayTests
         Assert.Equal(Part1Steps.Rows.Select(r => r.Step), entered);
 
         var content = Part1Steps.Rows.SelectMany(r => r.Shows).Where(s => !s.IsPad).Select(s => s.Name)
-            .Concat(["Lawn", "Lawn_2", "Cow_1", "Cow_2", "Cow_3", "CakeFactory", "Chicken_1"]).ToList();
+            .Concat(["Lawn", "Lawn_2", "Cow_1", "Cow_2", "Cow_3", "CakeFactory"]).ToList();
         AllShown(game, content, restarted: false);
         var spent = 100_000 - DataManager.gameData.player.Money;
         var prices = Part1Steps.Rows.Sum(r => r.Price + r.Shows.Sum(s => s.Price));
@@ -25,12 +26,13 @@ public sealed class Part1PlayTests
 
         game.Restart();
         MapPartChecks.Load(SceneCatalog.Part1, game);
-        game.Seconds(1);
+        game.Seconds(2);
         AllShown(game, content, restarted: true);
         Assert.Null(ProcessManager.Instance.currentProcess);
         foreach (var pad in game.Scene.FindAll<CoinPad>(includeInactive: true))
         {
-            Assert.False(pad.GameObject.ActiveSelf, pad.Name + " is offered again");
+            // The chicken pad stays to sell the next four chickens.
+            Assert.Equal(pad is CreateChicken, pad.GameObject.ActiveSelf);
         }
     }
 
@@ -51,6 +53,8 @@ public sealed class Part1PlayTests
             }
             Assert.Equal(System.Numerics.Vector3.One, o.Transform.LocalScale);
         }
+        // The first chicken was bought and walks in the yard, also after a restart.
+        Assert.Single(game.Scene.FindAll<ChickenController>(), c => c.GameObject.ActiveInHierarchy);
         if (restarted)
         {
             Assert.Equal(1, DataManager.GetCommonKey("UpgradeShop"));

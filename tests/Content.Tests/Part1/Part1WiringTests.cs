@@ -41,7 +41,8 @@ public sealed class Part1WiringTests
         var firstShows = Part1Steps.Rows[0].Shows.Select(s => s.Name).ToHashSet();
         foreach (var hidden in MapPartChecks.AllObjects(game.Scene).Where(MapPartChecks.HidesItself).Where(o => !firstShows.Contains(o.Name)))
         {
-            Assert.False(hidden.ActiveSelf, hidden.Name + " is offered before its step");
+            // One under a hidden unlockable (a cow of the second feeder) hides itself when its parent is shown.
+            Assert.False(hidden.ActiveInHierarchy, hidden.Name + " is offered before its step");
         }
         foreach (var scaled in new[] { "UpgradeShop", "PurchaseCar", "PriceBoard" })
         {
