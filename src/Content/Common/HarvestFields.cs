@@ -13,7 +13,7 @@ namespace Farm.Content.Common;
 /// <summary>
 /// The fields a map part's player mows or picks: a terrain of plant cells with its harvest field, the
 /// soil bed under it and the walkable zone "Land" over it, the goods each kind yields, the cut-leaf
-/// puffs, and the player's cutter while the player carries no tool of its own.
+/// puffs.
 /// </summary>
 public static class HarvestFields
 {
@@ -26,9 +26,6 @@ public static class HarvestFields
     /// <summary>Share of a field's cells that, once cut, lets the whole field grow back.</summary>
     public const float RegrowShare = 0.7f;
 
-    /// <summary>Radius of the player's cut round its feet.</summary>
-    public const float PlayerCutRadius = 0.7f;
-
     /// <summary>
     /// A field named <paramref name="name"/> centred on <paramref name="centre"/>, <paramref name="width"/> by
     /// <paramref name="depth"/> units, tagged <paramref name="tag"/> (the worker's carrier for its sector cuts).
@@ -39,13 +36,14 @@ public static class HarvestFields
         var columns = (int)MathF.Round(width / FineCell);
         var rows = (int)MathF.Round(depth / FineCell);
         var size = new Vector3(columns * FineCell, 0f, rows * FineCell);
-        var ground = new GameObject(name) { Layer = NameCode.LayerGrassLand, Tag = tag };
+        var layer = LandLayer(kind);
+        var ground = new GameObject(name) { Layer = layer, Tag = tag };
         // Built switched off: the field reads its flag and its settings when it is first switched on.
         ground.SetActive(false);
         ground.Transform.Position = centre - (size * 0.5f) + new Vector3(0f, 0.05f, 0f);
         Build.Shape("Soil", ground.Transform, PrimitiveMesh.Cube, (size * 0.5f) + new Vector3(0f, -0.025f, 0f), new(size.X + 0.3f, 0.05f, size.Z + 0.3f), Palette.Soil, isStatic: true);
 
-        var land = new GameObject(NameCode.Land, ground.Transform) { Tag = NameCode.Land, Layer = NameCode.LayerGrassLand };
+        var land = new GameObject(NameCode.Land, ground.Transform) { Tag = NameCode.Land, Layer = layer };
         land.Transform.LocalPosition = size * 0.5f;
         var walk = land.AddComponent<BoxCollider>();
         walk.IsTrigger = true;
@@ -75,17 +73,14 @@ public static class HarvestFields
         return field;
     }
 
-    /// <summary>The round cutter at the player's feet; a carried tool takes its place once the player has one.</summary>
-    public static FieldCutter PlayerCutter(Transform player)
+    // The player's tool cuts only the field layer it stands on, so each crop keeps its own ground layer.
+    private static int LandLayer(CropKind kind) => kind switch
     {
-        var tool = new GameObject("Cutter", player) { Tag = NameCode.Player };
-        var cutter = tool.AddComponent<FieldCutter>();
-        cutter.processingType = ProcessingType.AfterFrame;
-        cutter.updateStep = 0.1f;
-        cutter.cutShape = CutShape.Circle;
-        cutter.radius = PlayerCutRadius;
-        return cutter;
-    }
+        CropKind.Corn => NameCode.LayerCornLand,
+        CropKind.Wheat => NameCode.LayerWheatLand,
+        CropKind.Cranberry => NameCode.LayerCranberryLand,
+        _ => NameCode.LayerGrassLand,
+    };
 
     /// <summary>A puff of leaves that plays once each time it is taken from its pool.</summary>
     public static readonly Prefab CutLeaf = new(CutLeafKey, parent =>
@@ -106,8 +101,9 @@ public static class HarvestFields
     /// <summary>The goods and puffs the fields draw from; the stores' goods come from <see cref="StorePrefabs.Pools"/>.</summary>
     public static Pool[] Pools() =>
     [
-        new Pool { template = GoodsPrefabs.Grass, size = 60, repeat = true },
-        new Pool { template = GoodsPrefabs.Wheat, size = 40, repeat = true },
+        // A full back holds 88 feed goods, so the copies are made at load rather than while the back fills.
+        new Pool { template = GoodsPrefabs.Grass, size = 96, repeat = true },
+        new Pool { template = GoodsPrefabs.Wheat, size = 96, repeat = true },
         new Pool { template = CutLeaf, size = 12, repeat = true },
     ];
 }

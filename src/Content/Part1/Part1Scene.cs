@@ -37,7 +37,6 @@ public static class Part1Scene
         PlayerRig.Sun();
         var player = PlayerRig.Player(PlayerStart);
         PlayerRig.Carry(player);
-        HarvestFields.PlayerCutter(player.Transform);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
         ExitZone.SelectionButton(objects, ui.Transform);

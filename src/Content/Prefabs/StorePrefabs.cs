@@ -50,7 +50,7 @@ public static class StorePrefabs
     /// <summary>The pools these buildings draw from; coins come from <see cref="CoinPrefabs.Pools"/>.</summary>
     public static Pool[] Pools() =>
     [
-        new Pool { template = GoodsPrefabs.Corn, size = 40, repeat = true },
+        new Pool { template = GoodsPrefabs.Corn, size = 96, repeat = true },
         new Pool { template = GoodsPrefabs.Cranberry, size = 40, repeat = true },
         new Pool { template = PipeDrink, size = 4, repeat = true },
         new Pool { template = DrinkBox, size = 36, repeat = true },

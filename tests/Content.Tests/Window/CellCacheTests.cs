@@ -5,6 +5,7 @@ using Farm.Engine.Rendering;
 
 namespace Farm.Content.Tests.Window;
 
+[Collection(AllocationCollection.Name)]
 public sealed class CellCacheTests
 {
     // A settled object that moves once leaves its area and must be drawn by the frame from then on;

@@ -6,6 +6,7 @@ using Farm.TestKit;
 
 namespace Farm.Content.Tests.Yard;
 
+[Collection(AllocationCollection.Name)]
 public sealed class BenchmarkRouteTests
 {
     private const int WarmupFrames = Farm.Engine.Raylib.WindowHost.BenchmarkWarmupFrames;

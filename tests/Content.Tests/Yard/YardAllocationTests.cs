@@ -3,6 +3,7 @@ using Farm.TestKit;
 
 namespace Farm.Content.Tests.Yard;
 
+[Collection(AllocationCollection.Name)]
 public sealed class YardAllocationTests
 {
     [Fact]

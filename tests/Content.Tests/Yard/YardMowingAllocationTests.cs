@@ -6,6 +6,7 @@ using Farm.TestKit;
 
 namespace Farm.Content.Tests.Yard;
 
+[Collection(AllocationCollection.Name)]
 public sealed class YardMowingAllocationTests
 {
     // Mows the grass field lane by lane with the mower car until the back is full, then hands every
