@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Farm.Autopilot;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
 
@@ -20,9 +21,10 @@ public static class Simulation
 
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
-    /// on the run so far. An exception that escapes the loop is logged as an error and ends the run.
+    /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame. An exception
+    /// that escapes the loop is logged as an error and ends the run.
     /// </summary>
-    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop)
+    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null)
     {
         var host = new HeadlessHost(game);
         var clock = Stopwatch.StartNew();
@@ -41,6 +43,7 @@ public static class Simulation
                     interrupted = true;
                     break;
                 }
+                autopilot?.Step();
                 host.RunFrames(1);
                 var now = game.Time.UnscaledTimeSinceStart;
                 if (now >= nextMark && nextMark < end)
@@ -61,7 +64,7 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
-        return Report(game, start, clock.Elapsed.TotalSeconds, interrupted);
+        return Report(game, start, clock.Elapsed.TotalSeconds, interrupted) with { AutopilotGoal = autopilot?.GoalName };
     }
 
     private static void Tell(TextWriter progress, double done, double seconds, double wall)
@@ -90,6 +93,9 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>The run was stopped (Ctrl+C) before its game seconds had passed.</summary>
     public bool Interrupted { get; init; }
 
+    /// <summary>What the autopilot was about when the run ended; null for a run without it.</summary>
+    public string? AutopilotGoal { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -104,6 +110,10 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             writer.WriteNumber("frames", Frames);
             writer.WriteNumber("errors", Errors);
             writer.WriteBoolean("interrupted", Interrupted);
+            if (AutopilotGoal is not null)
+            {
+                writer.WriteString("autopilot_goal", AutopilotGoal);
+            }
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
