@@ -69,6 +69,9 @@ public sealed class AutopilotPlayer
     /// <summary>The object the goal is about (a pad, a stall, a field, a good), or none.</summary>
     public GameObject? Target => target;
 
+    /// <summary>Where it is walking to, or standing.</summary>
+    public Vector3 Destination => spot;
+
     /// <summary>The grid the paths are planned on.</summary>
     public NavGrid Grid => grid;
 
@@ -331,6 +334,10 @@ public sealed class AutopilotPlayer
         target = o;
         standThere = stand;
         spot = WorldView.Spot(o, out zone);
+        if (stand && grid.IsBlocked(spot) && grid.FreeWithin(zone, 0.2f, spot, out var open))
+        {
+            spot = open;
+        }
         goalStarted = now;
         lastChange = now;
         lastMeasure = Measure();
@@ -401,7 +408,13 @@ public sealed class AutopilotPlayer
     // Standing in place with nothing changing for a while: the place does not want what we bring.
     private bool Quiet(double now)
     {
-        if (!Arrived() || now - lastChange < QuietStandSeconds)
+        if (!Arrived())
+        {
+            // The wait counts from the arrival: the walk there is no sign that the place refuses.
+            lastChange = now;
+            return false;
+        }
+        if (now - lastChange < QuietStandSeconds)
         {
             return false;
         }

@@ -14,6 +14,8 @@ public sealed class NavGrid
     public const float Cell = 0.5f;
     private const int MaxSide = 320;
     private const float Diagonal = 1.41421356f;
+    private const float ProbeHeight = 20f;
+    private const float StepHeight = 0.25f;
 
     private bool[] blocked = [];
     private float[] cost = [];
@@ -60,6 +62,10 @@ public sealed class NavGrid
                 var centre = Centre(c, r);
                 var pushed = physics.Slide(body, centre, Vector3.Zero, radius, wallMask);
                 var wall = Vector2.DistanceSquared(new Vector2(pushed.X, pushed.Z), new Vector2(centre.X, centre.Z)) > 1e-6f;
+                // The slide only pushes out near a wall's face; a cell deep inside a counter or a house is found
+                // by what lies on top of it: anything solid standing higher than a step.
+                wall = wall || (physics.Raycast(centre + new Vector3(0f, ProbeHeight, 0f), -Vector3.UnitY, out var hit, ProbeHeight * 2f, wallMask)
+                    && hit.Point.Y > y + StepHeight);
                 blocked[(r * Columns) + c] = wall;
                 if (wall)
                 {
@@ -123,6 +129,36 @@ public sealed class NavGrid
         }
         path[written++] = goal;
         return written;
+    }
+
+    /// <summary>
+    /// The open cell inside <paramref name="zone"/> (kept <paramref name="inset"/> from its edges) nearest to
+    /// <paramref name="near"/>: where to stand in a zone whose middle is a counter or a wall.
+    /// </summary>
+    public bool FreeWithin(Bounds zone, float inset, Vector3 near, out Vector3 point)
+    {
+        point = near;
+        var found = false;
+        var best = float.MaxValue;
+        for (var z = zone.Min.Z + inset; z <= zone.Max.Z - inset + 1e-4f; z += Cell * 0.5f)
+        {
+            for (var x = zone.Min.X + inset; x <= zone.Max.X - inset + 1e-4f; x += Cell * 0.5f)
+            {
+                var p = new Vector3(x, height, z);
+                if (!Index(p, out var i) || blocked[i])
+                {
+                    continue;
+                }
+                var d = Vector2.DistanceSquared(new Vector2(x, z), new Vector2(near.X, near.Z));
+                if (d < best)
+                {
+                    best = d;
+                    point = p;
+                    found = true;
+                }
+            }
+        }
+        return found;
     }
 
     /// <summary>True when the straight walk between two points crosses no blocked cell.</summary>
