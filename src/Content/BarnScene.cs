@@ -44,11 +44,6 @@ public static class BarnScene
         BarnPrefabs.ChickenPad(PadName, 60, new(2.6f, 0f, -0.8f));
 
         var player = PlayerRig.Player(new Vector3(-1.8f, 0f, -0.6f));
-        var carrier = new GameObject("Carry", player.Transform);
-        carrier.Transform.LocalPosition = new(0f, 0.55f, 0f);
-        var anchor = new GameObject("StartPos", carrier.Transform) { Tag = NameCode.Player };
-        anchor.Transform.LocalPosition = new(0f, 0f, -0.22f);
-        carrier.AddComponent<CarryController>().startPos = anchor.Transform;
         PlayerRig.Cameras(player.Transform);
         GameInterface.Create();
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));

@@ -34,12 +34,7 @@ public static class MarketScene
         var corn = StorePrefabs.CornStore("CornStore", new Vector3(-5.5f, 0f, 1.5f));
         var press = StorePrefabs.CranberryPress("CranberryPress", new Vector3(5.5f, 0f, -3.5f));
         var player = PlayerRig.Player(new Vector3(-1.5f, 0f, -2.5f));
-        var carrier = new GameObject("Carry", player.Transform);
-        carrier.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
-        var carry = carrier.AddComponent<CarryController>();
-        var anchor = new GameObject("StartPos", carrier.Transform) { Tag = NameCode.Player };
-        anchor.Transform.LocalPosition = new Vector3(0f, 0f, -0.25f);
-        carry.startPos = anchor.Transform;
+        var carry = player.GetComponentInChildren<CarryController>()!;
         PlayerRig.Cameras(player.Transform);
         GameInterface.Create();
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));

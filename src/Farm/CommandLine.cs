@@ -16,6 +16,7 @@ public static class CommandLine
           --seed N                seed of the game's random source
           --scene NAME            start in this scene ({{SceneCatalog.FirstScene}} by default; {{string.Join(", ", SceneCatalog.Names)}})
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
+          --autopilot             the autopilot plays (in the window, or with simulate)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save and starts the scene again)
           --width N, --height N   window size (default 1280x720, at most 16384 a side)
           --fullscreen            start in full screen (F11 or Alt+Enter toggles)
@@ -24,7 +25,7 @@ public static class CommandLine
           --frames N              frames to run before --screenshot
           --screenshot-every K    with --screenshot: also save FILE-NNNN.png every K frames on the way
           --no-render-caches      (diagnostic) draw every frame from scratch, without the renderer's caches
-          --benchmark-frames N    warm up, time N frames of a scripted walk, N standing and N empty, print the figures
+          --benchmark-frames N    warm up, time N frames of play (the autopilot; the yard's walk in the yards), N standing and N empty, print the figures
           --frame-times FILE      with --benchmark-frames: write each measured frame's milliseconds to FILE
           --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
                                   Ctrl+C stops early with the report so far
@@ -90,6 +91,9 @@ public static class CommandLine
                         {
                             throw new FormatException($"--scene: there is no scene named {options.Scene} (there are {string.Join(", ", SceneCatalog.Names)})");
                         }
+                        break;
+                    case "--autopilot":
+                        options.Autopilot = true;
                         break;
                     case "--dev":
                         options.Developer = true;

@@ -43,6 +43,9 @@ public sealed class LaunchOptions
     public string? ReportFile { get; set; }
 
     public string? Scene { get; set; }
+
+    /// <summary>The autopilot plays: in the window for the player to watch, or the headless run.</summary>
+    public bool Autopilot { get; set; }
 }
 
 public enum LaunchCommand

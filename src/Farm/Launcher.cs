@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using Farm.Autopilot;
 using Farm.Content;
 using Farm.Engine.Core;
 using Farm.Engine.Raylib;
@@ -75,7 +76,7 @@ public static class Launcher
     /// </summary>
     public static int Simulate(GameContext game, LaunchOptions options, TextWriter output, TextWriter messages, CancellationToken stop)
     {
-        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop);
+        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop, options.Autopilot ? new AutopilotPlayer(game) : null);
         var json = report.ToJson();
         output.WriteLine(json);
         if (options.ReportFile is not null && !OutputFile.Write(options.ReportFile, json + "\n", "report", out var error))
@@ -95,6 +96,15 @@ public static class Launcher
         }
         return 0;
     }
+
+    /// <summary>
+    /// The benchmark's hand: the yard's scripted walk in the yard scenes, elsewhere the autopilot playing, so the
+    /// timed frames are the frames a player of that map part sees.
+    /// </summary>
+    public static Func<(System.Numerics.Vector2 Position, bool Down)> BenchmarkHand(GameContext game, LaunchOptions options)
+        => (options.Scene ?? SceneCatalog.FirstScene).StartsWith(SceneCatalog.Yard, StringComparison.Ordinal)
+            ? BenchmarkRoute.Yard(game).Pointer
+            : new AutopilotPlayer(game).Pointer;
 
     /// <summary>The line an automated run ends with when the game logged errors.</summary>
     public static string ErrorsLine(int errors) => errors == 1
@@ -139,7 +149,7 @@ public static class Launcher
             RenderCaches = options.RenderCaches,
             BenchmarkFrames = options.BenchmarkFrames,
             FrameTimesFile = options.FrameTimesFile,
-            BenchmarkHand = options.BenchmarkFrames is null ? null : BenchmarkRoute.Yard(game).Pointer,
+            BenchmarkHand = options.BenchmarkFrames is null ? null : BenchmarkHand(game, options),
             FrameOrder = DemoHooks.FrameOrderOverride(),
             DataFolder = game.Options.DataFolder,
             DemoDrag = demo.Drag,
@@ -150,6 +160,11 @@ public static class Launcher
             StatisticsRows = () => StatisticsPage.Rows(game),
             DemoSetup = () => DemoHooks.Apply(demo, game),
         };
+        if (options.Autopilot && options.BenchmarkFrames is null)
+        {
+            // It thinks at each frame start, after the window's input; its stick holds over the player's hand.
+            game.Loop.FrameStarting += new AutopilotPlayer(game).Step;
+        }
         var code = WindowHost.Run(game, host);
         // The loop carries on past a logged error, so an automated run that saw one must say so in its exit code.
         if (code == 0 && host.Automated && game.Log.ErrorCount > 0)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
+using Farm.Autopilot;
 using Farm.Engine.Core;
 using Farm.Engine.Hosting;
 using Farm.Game.Progression;
@@ -21,9 +22,10 @@ public static class Simulation
 
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
-    /// on the run so far. An exception that escapes the loop is logged as an error and ends the run.
+    /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame. An exception
+    /// that escapes the loop is logged as an error and ends the run.
     /// </summary>
-    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop)
+    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null)
     {
         var host = new HeadlessHost(game);
         var before = GameFigures.Read(game);
@@ -43,6 +45,7 @@ public static class Simulation
                     interrupted = true;
                     break;
                 }
+                autopilot?.Step();
                 host.RunFrames(1);
                 var now = game.Time.UnscaledTimeSinceStart;
                 if (now >= nextMark && nextMark < end)
@@ -63,7 +66,7 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
-        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted);
+        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with { AutopilotGoal = autopilot?.GoalName };
     }
 
     private static void Tell(TextWriter progress, double done, double seconds, double wall)
@@ -159,6 +162,9 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>Game seconds played over the save's whole life.</summary>
     public double PlaySecondsTotal { get; init; }
 
+    /// <summary>What the autopilot was about when the run ended; null for a run without it.</summary>
+    public string? AutopilotGoal { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -201,6 +207,10 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             WriteCounts(writer, "goods_sold_total", GoodsSoldTotal);
             writer.WriteNumber("distance_walked", DistanceWalked);
             writer.WriteNumber("play_seconds_total", PlaySecondsTotal);
+            if (AutopilotGoal is not null)
+            {
+                writer.WriteString("autopilot_goal", AutopilotGoal);
+            }
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

@@ -38,21 +38,6 @@ public static class PlayerRig
         return player;
     }
 
-    /// <summary>
-    /// The stack on the player's back: "Carry" with the carry controller, its goods standing from the
-    /// anchor "StartPos" (tag "Player") behind the shoulders.
-    /// </summary>
-    public static CarryController Carry(GameObject player)
-    {
-        var carrier = new GameObject("Carry", player.Transform);
-        carrier.Transform.LocalPosition = new(0f, 0.55f, 0f);
-        var anchor = new GameObject("StartPos", carrier.Transform) { Tag = Farm.Game.Foundation.NameCode.Player };
-        anchor.Transform.LocalPosition = new(0f, 0f, -0.22f);
-        var carry = carrier.AddComponent<CarryController>();
-        carry.startPos = anchor.Transform;
-        return carry;
-    }
-
     /// <summary>The main camera following <paramref name="target"/> from the map part's <paramref name="yaw"/>, and the interface camera.</summary>
     public static MainCameraController Cameras(Transform target, float yaw = 0f)
     {

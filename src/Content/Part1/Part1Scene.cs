@@ -36,7 +36,6 @@ public static class Part1Scene
         ExitZone.Build(objects, rows);
         PlayerRig.Sun();
         var player = PlayerRig.Player(PlayerStart);
-        PlayerRig.Carry(player);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
         ExitZone.SelectionButton(objects, ui.Transform);

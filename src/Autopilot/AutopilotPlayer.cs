@@ -1,0 +1,647 @@
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
+using Farm.Game.Harvest;
+using Farm.Game.Progression;
+
+namespace Farm.Autopilot;
+
+/// <summary>
+/// A bot that plays the running map part through the joystick, as a person would. Each frame it reads the
+/// world (<see cref="WorldView"/>), keeps or picks a goal in this order: pay a pad it can afford, empty a
+/// full back where its goods are taken, pick up products and loose goods, mow an open field whose yield is
+/// wanted, hand over what it still carries, put spare coins into a pad, else stand; then walks a planned
+/// path (<see cref="NavGrid"/>) and lets go of the stick where the game wants the player to stand still.
+/// It never writes game state: all it does is steer. With the same seed it plays the same game.
+/// </summary>
+public sealed class AutopilotPlayer
+{
+    private const double ScanSeconds = 0.5;
+    private const double StuckSeconds = 1.0;
+    private const float StuckDistance = 0.25f;
+    private const double GiveUpSeconds = 10;
+    private const double QuietStandSeconds = 3;
+    private const float WaypointReach = 0.35f;
+    private const float MowRowSpacing = 1.2f;
+
+    private readonly GameContext game;
+    private readonly WorldView world = new();
+    private readonly NavGrid grid = new();
+    private readonly Vector3[] path = new Vector3[64];
+    private readonly GameObject?[] shunned = new GameObject?[8];
+    private readonly double[] shunnedUntil = new double[8];
+    private int pathCount;
+    private int pathIndex;
+    private GameObject? target;
+    private Vector3 spot;
+    private Bounds zone;
+    private bool standThere;
+    private int mowPoint;
+    private string tag = string.Empty;
+    private double nextScan;
+    private double goalStarted;
+    private double lastChange;
+    private int lastMeasure;
+    private Scene? scene;
+    private BaseProcess? process;
+    private bool gridStale = true;
+    private double progressAt;
+    private Vector3 progressFrom;
+    private int stuck;
+    private double sidestepUntil;
+    private Vector2 sidestep;
+    private bool held;
+    private bool steering;
+
+    public AutopilotPlayer(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        this.game = game;
+    }
+
+    public AutopilotGoal Goal { get; private set; }
+
+    /// <summary>The goal's name as the simulate report prints it.</summary>
+    public string GoalName => AutopilotGoals.Name(Goal);
+
+    /// <summary>The object the goal is about (a pad, a stall, a field, a good), or none.</summary>
+    public GameObject? Target => target;
+
+    /// <summary>Where it is walking to, or standing.</summary>
+    public Vector3 Destination => spot;
+
+    /// <summary>The grid the paths are planned on.</summary>
+    public NavGrid Grid => grid;
+
+    /// <summary>Thinks and steers the game's joystick for the frame about to run; call it before each frame.</summary>
+    public void Step()
+    {
+        var direction = Think();
+        var joystick = game.Input.Joystick;
+        if (direction == Vector2.Zero)
+        {
+            if (steering)
+            {
+                joystick.Release();
+                steering = false;
+            }
+            return;
+        }
+        joystick.Steer(direction);
+        steering = true;
+    }
+
+    /// <summary>
+    /// Thinks for the frame about to run and returns the hand on the pointer (window pixels, y up) that plays
+    /// it: pressed and dragged towards where it walks, lifted where it stands. The window's benchmark plays so.
+    /// </summary>
+    public (Vector2 Position, bool Down) Pointer()
+    {
+        var screen = game.Screen.Size;
+        var press = new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+        var direction = Think();
+        if (direction == Vector2.Zero)
+        {
+            held = false;
+            return (press, false);
+        }
+        if (!held)
+        {
+            // The press itself, where the joystick's centre lands; the drag follows from the next frame.
+            held = true;
+            return (press, true);
+        }
+        return (press + (direction * game.Input.Joystick.Radius * 1.6f), true);
+    }
+
+    /// <summary>The screen direction to hold this frame, zero to stand.</summary>
+    public Vector2 Think()
+    {
+        var previous = game.MakeCurrent();
+        try
+        {
+            return Decide();
+        }
+        finally
+        {
+            GameContext.Restore(previous);
+        }
+    }
+
+    private Vector2 Decide()
+    {
+        var active = game.Scenes.ActiveScene;
+        if (active is null)
+        {
+            return Vector2.Zero;
+        }
+        var now = game.Time.UnscaledTimeSinceStart;
+        var current = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess : null;
+        if (!ReferenceEquals(active, scene) || !ReferenceEquals(current, process))
+        {
+            // A new scene or step opens gates and raises buildings: the walls are read again.
+            scene = active;
+            process = current;
+            gridStale = true;
+            nextScan = 0;
+        }
+        if (gridStale)
+        {
+            world.Scan(active, withHidden: true);
+            LayOut();
+            gridStale = false;
+            nextScan = now + ScanSeconds;
+            Forget();
+        }
+        else if (now >= nextScan)
+        {
+            world.Scan(active, withHidden: false);
+            nextScan = now + ScanSeconds;
+        }
+        if (world.Player is not { } player)
+        {
+            return Vector2.Zero;
+        }
+        if (target is null || Done(now))
+        {
+            Choose(now, player.Position);
+        }
+        if (target is null)
+        {
+            return Vector2.Zero;
+        }
+        return Walk(now, player.Position);
+    }
+
+    private void LayOut()
+    {
+        if (world.Player is not { } player || world.Mover is not { } mover)
+        {
+            return;
+        }
+        var area = world.Area;
+        var p = player.Position;
+        area = new Bounds(Vector3.Min(area.Min, p), Vector3.Max(area.Max, p)).Expanded(4f);
+        grid.Layout(game.Physics, area, p.Y, mover.Body, mover.Radius + 0.02f, mover.WallMask);
+    }
+
+    // The goal order a person keeps: spend what buys something, empty a full back, fetch, mow, hand over, save up.
+    private void Choose(double now, Vector3 at)
+    {
+        Forget();
+        var money = WorldView.Money;
+        CoinPad? affordable = null;
+        CoinPad? cheapest = null;
+        for (var i = 0; i < world.Pads.Count; i++)
+        {
+            var pad = world.Pads[i];
+            if (Shunned(pad.GameObject, now))
+            {
+                continue;
+            }
+            var remaining = WorldView.Remaining(pad);
+            if (remaining <= money && (affordable is null || Cheaper(pad, affordable, at)))
+            {
+                affordable = pad;
+            }
+            if (cheapest is null || Cheaper(pad, cheapest, at))
+            {
+                cheapest = pad;
+            }
+        }
+        if (affordable is not null)
+        {
+            Aim(AutopilotGoal.Pay, affordable.GameObject, now, stand: true);
+            return;
+        }
+        var full = WorldView.StackFull;
+        if (full && ChooseTaker(now, at))
+        {
+            return;
+        }
+        if (!full && ChooseLooseGood(now, at))
+        {
+            return;
+        }
+        if (!full && ChooseField(now, at))
+        {
+            return;
+        }
+        if (WorldView.CarriedAll() > 0 && ChooseTaker(now, at))
+        {
+            return;
+        }
+        if (cheapest is not null && money > 0)
+        {
+            Aim(AutopilotGoal.Pay, cheapest.GameObject, now, stand: true);
+            return;
+        }
+        Goal = AutopilotGoal.Idle;
+    }
+
+    private static bool Cheaper(CoinPad a, CoinPad b, Vector3 at)
+    {
+        var ra = WorldView.Remaining(a);
+        var rb = WorldView.Remaining(b);
+        return ra != rb ? ra < rb : Vector3.DistanceSquared(a.Transform.Position, at) < Vector3.DistanceSquared(b.Transform.Position, at);
+    }
+
+    // The nearest open place that takes goods now on the back.
+    private bool ChooseTaker(double now, Vector3 at)
+    {
+        BaseBehaviour? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < world.Takers.Count; i++)
+        {
+            var taker = world.Takers[i];
+            if (Shunned(taker.GameObject, now) || !WorldView.HasRoom(taker) || WorldView.Carried(taker.GameObject.Tag) == 0)
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(taker.Transform.Position, at);
+            if (d < bestDistance)
+            {
+                best = taker;
+                bestDistance = d;
+            }
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        Aim(WorldView.GoalAt(best), best.GameObject, now, stand: true);
+        tag = best.GameObject.Tag;
+        return true;
+    }
+
+    // The nearest good lying ready whose kind some open place takes.
+    private bool ChooseLooseGood(double now, Vector3 at)
+    {
+        Collectable? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < world.LooseGoods.Count; i++)
+        {
+            var good = world.LooseGoods[i];
+            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag) is null)
+            {
+                continue;
+            }
+            var d = Vector3.DistanceSquared(good.Transform.Position, at);
+            if (d < bestDistance)
+            {
+                best = good;
+                bestDistance = d;
+            }
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        Aim(AutopilotGoal.Collect, best.GameObject, now, stand: false);
+        spot = best.Transform.Position;
+        return true;
+    }
+
+    // An open field whose yield some open place with room takes (or whose yield is not known yet).
+    private bool ChooseField(double now, Vector3 at)
+    {
+        for (var i = 0; i < world.Fields.Count; i++)
+        {
+            var field = world.Fields[i];
+            if (Shunned(field.GameObject, now))
+            {
+                continue;
+            }
+            var yields = world.FieldTag(field);
+            if (yields is not null ? world.TakerOf(yields) is null : world.Takers.Count == 0)
+            {
+                continue;
+            }
+            Aim(AutopilotGoal.Mow, field.GameObject, now, stand: false);
+            tag = yields ?? string.Empty;
+            mowPoint = NearestMowPoint(field, at);
+            spot = MowPoint(field, mowPoint);
+            return true;
+        }
+        return false;
+    }
+
+    private void Aim(AutopilotGoal goal, GameObject o, double now, bool stand)
+    {
+        Goal = goal;
+        target = o;
+        standThere = stand;
+        spot = WorldView.Spot(o, out zone);
+        if (stand && grid.IsBlocked(spot) && grid.FreeWithin(zone, 0.2f, spot, out var open))
+        {
+            spot = open;
+        }
+        goalStarted = now;
+        lastChange = now;
+        lastMeasure = Measure();
+        pathCount = 0;
+        pathIndex = 0;
+        stuck = 0;
+        progressAt = now;
+        progressFrom = world.Player?.Position ?? default;
+    }
+
+    private void Forget()
+    {
+        target = null;
+        Goal = AutopilotGoal.Idle;
+        pathCount = 0;
+        tag = string.Empty;
+    }
+
+    // Whether the goal is over: reached, gone, or making no headway (then its object is left alone a while).
+    private bool Done(double now)
+    {
+        if (target is null || !target.ActiveInHierarchy)
+        {
+            return true;
+        }
+        var measure = Measure();
+        if (measure != lastMeasure)
+        {
+            lastMeasure = measure;
+            lastChange = now;
+        }
+        switch (Goal)
+        {
+            case AutopilotGoal.Pay:
+                var pad = target.GetComponent<CoinPad>();
+                if (pad is null || measure <= 0 || WorldView.Money <= 0)
+                {
+                    return true;
+                }
+                // A pad that takes nothing while stood on, or an affordable one passed by for income work, is left.
+                return Quiet(now) || (WorldView.Money < measure && WorldView.StackFull);
+            case AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store:
+                var taker = target.GetComponent<BaseBehaviour>();
+                return measure == 0 || (taker is not null && !WorldView.HasRoom(Taker(taker))) || Quiet(now);
+            case AutopilotGoal.Collect:
+                var good = target.GetComponent<Collectable>();
+                return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
+            case AutopilotGoal.Mow:
+                return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
+                    || (tag.Length > 0 && world.TakerOf(tag) is null);
+            default:
+                return true;
+        }
+    }
+
+    private BaseBehaviour Taker(BaseBehaviour any)
+    {
+        for (var i = 0; i < world.Takers.Count; i++)
+        {
+            if (world.Takers[i].GameObject == any.GameObject)
+            {
+                return world.Takers[i];
+            }
+        }
+        return any;
+    }
+
+    // Standing in place with nothing changing for a while: the place does not want what we bring.
+    private bool Quiet(double now)
+    {
+        if (!Arrived())
+        {
+            // The wait counts from the arrival: the walk there is no sign that the place refuses.
+            lastChange = now;
+            return false;
+        }
+        if (now - lastChange < QuietStandSeconds)
+        {
+            return false;
+        }
+        Shun(target!, now);
+        return true;
+    }
+
+    private bool Late(double now)
+    {
+        if (now - goalStarted < 20)
+        {
+            return false;
+        }
+        Shun(target!, now);
+        return true;
+    }
+
+    // The number a goal watches: a pad's remaining price, or the goods of the taken tag on the back.
+    private int Measure() => Goal switch
+    {
+        AutopilotGoal.Pay when target?.GetComponent<CoinPad>() is { } pad => WorldView.Remaining(pad),
+        AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store => WorldView.Carried(tag),
+        _ => 0,
+    };
+
+    private bool Arrived()
+    {
+        if (world.Player is not { } player)
+        {
+            return false;
+        }
+        var p = player.Position;
+        var inset = 0.15f;
+        var inZone = p.X > zone.Min.X + inset && p.X < zone.Max.X - inset && p.Z > zone.Min.Z + inset && p.Z < zone.Max.Z - inset;
+        return inZone || Flat(spot - p).Length() < 0.2f;
+    }
+
+    private Vector2 Walk(double now, Vector3 at)
+    {
+        if (standThere && Arrived())
+        {
+            // The pads and the stall only act while the player stands still on them.
+            stuck = 0;
+            progressAt = now;
+            progressFrom = at;
+            return Vector2.Zero;
+        }
+        if (Goal == AutopilotGoal.Mow && target?.GetComponent<HarvestField>() is { } field && Flat(spot - at).Length() < WaypointReach)
+        {
+            mowPoint = (mowPoint + 1) % MowPoints(field);
+            spot = MowPoint(field, mowPoint);
+            pathCount = 0;
+        }
+        if (Goal == AutopilotGoal.Collect && target is not null)
+        {
+            spot = target.Transform.Position;
+        }
+        if (now < sidestepUntil)
+        {
+            return sidestep;
+        }
+        if (Unprogressing(now, at))
+        {
+            return sidestep;
+        }
+        if (pathCount == 0)
+        {
+            pathCount = grid.FindPath(at, spot, path);
+            pathIndex = 0;
+        }
+        var next = spot;
+        while (pathIndex < pathCount)
+        {
+            next = path[pathIndex];
+            if (pathIndex == pathCount - 1 || Flat(next - at).Length() > WaypointReach)
+            {
+                break;
+            }
+            pathIndex++;
+        }
+        if (pathCount == 0 || pathIndex >= pathCount)
+        {
+            next = spot;
+        }
+        return ScreenDirection(next - at);
+    }
+
+    // Every second of walking should bring the player somewhere; when it does not, plan again, then step
+    // aside, then leave the goal for a while. Camera tours hold the player, and do not count.
+    private bool Unprogressing(double now, Vector3 at)
+    {
+        var joystick = game.Input.Joystick;
+        if (joystick.IsMoveCamera || !joystick.Enabled)
+        {
+            progressAt = now;
+            progressFrom = at;
+            return false;
+        }
+        if (now - progressAt < StuckSeconds)
+        {
+            return false;
+        }
+        var moved = Flat(at - progressFrom).Length();
+        progressAt = now;
+        progressFrom = at;
+        if (moved >= StuckDistance)
+        {
+            stuck = 0;
+            return false;
+        }
+        stuck++;
+        if (stuck == 1)
+        {
+            gridStale = true;
+            pathCount = 0;
+            return false;
+        }
+        if (stuck <= 3)
+        {
+            // Sideways to the way it wanted, turning the other way each time so two tries cover both sides.
+            var want = ScreenDirection(spot - at);
+            sidestep = (stuck & 1) == 0 ? new Vector2(-want.Y, want.X) : new Vector2(want.Y, -want.X);
+            sidestepUntil = now + 0.6;
+            pathCount = 0;
+            return true;
+        }
+        if (target is not null)
+        {
+            Shun(target, now);
+        }
+        Forget();
+        stuck = 0;
+        return false;
+    }
+
+    private int MowPoints(HarvestField field)
+    {
+        var land = WorldView.Land(field);
+        if (land is null)
+        {
+            return 1;
+        }
+        var b = land.Bounds;
+        var rows = Math.Max(1, (int)MathF.Floor((b.Max.Z - b.Min.Z - 1f) / MowRowSpacing) + 1);
+        return rows * 2;
+    }
+
+    // The field is mown in rows across, back and forth, half a unit inside its edge.
+    private Vector3 MowPoint(HarvestField field, int index)
+    {
+        var land = WorldView.Land(field);
+        if (land is null)
+        {
+            return field.Transform.Position;
+        }
+        var b = land.Bounds;
+        var row = index / 2;
+        var z = Math.Min(b.Min.Z + 0.5f + (row * MowRowSpacing), b.Max.Z - 0.5f);
+        var east = ((row & 1) == 0) == ((index & 1) == 1);
+        var x = east ? b.Max.X - 0.5f : b.Min.X + 0.5f;
+        if (b.Max.X - b.Min.X < 1f)
+        {
+            x = b.Center.X;
+        }
+        return new Vector3(x, world.Player?.Position.Y ?? 0f, z);
+    }
+
+    private int NearestMowPoint(HarvestField field, Vector3 at)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        var count = MowPoints(field);
+        for (var i = 0; i < count; i++)
+        {
+            var d = Flat(MowPoint(field, i) - at).LengthSquared();
+            if (d < bestDistance)
+            {
+                best = i;
+                bestDistance = d;
+            }
+        }
+        return best;
+    }
+
+    private bool Shunned(GameObject o, double now)
+    {
+        for (var i = 0; i < shunned.Length; i++)
+        {
+            if (shunned[i] == o && shunnedUntil[i] > now)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void Shun(GameObject o, double now)
+    {
+        var slot = 0;
+        for (var i = 0; i < shunned.Length; i++)
+        {
+            if (shunned[i] == o || shunnedUntil[i] < shunnedUntil[slot])
+            {
+                slot = i;
+                if (shunned[i] == o)
+                {
+                    break;
+                }
+            }
+        }
+        shunned[slot] = o;
+        shunnedUntil[slot] = now + GiveUpSeconds;
+    }
+
+    // The joystick's direction that walks the player along a ground offset, under the camera's turn.
+    private Vector2 ScreenDirection(Vector3 offset)
+    {
+        var yaw = 0f;
+        if (game.Renderers.MainCamera is { } camera)
+        {
+            var forward = camera.Transform.Forward;
+            yaw = MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
+        }
+        var local = Vector3.Transform(offset, Quaternion.Conjugate(MathUtil.FromEuler(0f, yaw, 0f)));
+        var flat = new Vector2(local.X, local.Z);
+        return flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.Zero;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+}
