@@ -66,6 +66,9 @@ internal sealed class EffectsDrawer
             }
         }
         var toCamera = -Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(Quaternion.CreateFromRotationMatrix(view.GameView)));
+        // A ribbon is seen from either side: which way it winds depends on the way the walker turned.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
         foreach (var (trail, state) in trails)
         {
             if (!state.Step(dt, trail.Time) && !trail.IsActiveAndEnabled)
@@ -75,6 +78,8 @@ internal sealed class EffectsDrawer
             }
             state.Draw(trail, toCamera);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
         foreach (var gone in goneTrails)
         {
             trails.Remove(gone);
