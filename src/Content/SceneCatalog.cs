@@ -27,6 +27,9 @@ public static class SceneCatalog
     /// <summary>Four big harvest fields mown by the player and three cutters, for measuring the drawing of fields.</summary>
     public const string FieldBench = "FieldBench";
 
+    /// <summary>The flour mill feeding the open cake factory, for looking at the mill, the bakery and their belts.</summary>
+    public const string Mill = "Mill";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Part1;
 
@@ -39,6 +42,7 @@ public static class SceneCatalog
         (Market, MarketScene.Build),
         (Barn, BarnScene.Build),
         (FieldBench, FieldBenchScene.Build),
+        (Mill, MillScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
