@@ -30,6 +30,9 @@ public static class SceneCatalog
     /// <summary>The purchase truck arriving at its board and taking the player's goods, for looking at it.</summary>
     public const string Truck = "Truck";
 
+    /// <summary>The flour mill feeding the open cake factory, for looking at the mill, the bakery and their belts.</summary>
+    public const string Mill = "Mill";
+
     /// <summary>The scene a new player starts in.</summary>
     public const string FirstScene = Part1;
 
@@ -43,6 +46,7 @@ public static class SceneCatalog
         (Barn, BarnScene.Build),
         (FieldBench, FieldBenchScene.Build),
         (Truck, TruckScene.Build),
+        (Mill, MillScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
