@@ -50,6 +50,11 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     private int pendingY0;
     private int pendingX1;
     private int pendingY1;
+    private int queuedX0;
+    private int queuedY0;
+    private int queuedX1;
+    private int queuedY1;
+    private long queuedSince;
 
     public PlantPatch? Patch { get; } = patch;
 
@@ -151,6 +156,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         // Everything is drawn now, so the cells changed so far need no second drawing.
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
         (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
+        (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
         Draw(stream, world, material, 0, 0, width, depth);
     }
 
@@ -200,10 +206,18 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
             (pendingX0, pendingY0, pendingX1, pendingY1) = (x0, y0, x1, y1);
             return;
         }
-        pendingX0 = Math.Min(pendingX0, x0);
-        pendingY0 = Math.Min(pendingY0, y0);
-        pendingX1 = Math.Max(pendingX1, x1);
-        pendingY1 = Math.Max(pendingY1, y1);
+        // The part being drawn is not widened back over bands already drawn: a cutter's next steps would
+        // make it sweep the same ground again and again. They wait in a second part, drawn after it.
+        if (queuedX1 <= queuedX0 || queuedY1 <= queuedY0)
+        {
+            queuedSince = frame;
+            (queuedX0, queuedY0, queuedX1, queuedY1) = (x0, y0, x1, y1);
+            return;
+        }
+        queuedX0 = Math.Min(queuedX0, x0);
+        queuedY0 = Math.Min(queuedY0, y0);
+        queuedX1 = Math.Max(queuedX1, x1);
+        queuedY1 = Math.Max(queuedY1, y1);
     }
 
     /// <summary>
@@ -223,21 +237,23 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         // Cut across the axis the plants reach less along, so each band draws few cells twice.
         if (reachX <= reachY)
         {
-            var columns = Math.Clamp((int)((cells * cellPixels / (h + reachY)) - reachX), MinimumBandRows, w);
+            var columns = Math.Clamp((int)((cells * cellPixels / (h + reachY)) - reachX), Math.Min(MinimumBandRows, w), w);
             Draw(stream, world, material, pendingX0, pendingY0, columns, h);
             pendingX0 += columns;
             w = columns;
         }
         else
         {
-            var rows = Math.Clamp((int)((cells * cellPixels / (w + reachX)) - reachY), MinimumBandRows, h);
+            var rows = Math.Clamp((int)((cells * cellPixels / (w + reachX)) - reachY), Math.Min(MinimumBandRows, h), h);
             Draw(stream, world, material, pendingX0, pendingY0, w, rows);
             pendingY0 += rows;
             h = rows;
         }
         if (!Pending)
         {
-            (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
+            (pendingX0, pendingY0, pendingX1, pendingY1) = (queuedX0, queuedY0, queuedX1, queuedY1);
+            (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
+            PendingSince = queuedSince;
         }
         return Math.Max(1, (int)((w + reachX) * (h + reachY) / cellPixels));
     }
