@@ -46,10 +46,10 @@ internal sealed class PlantDecals : IDisposable
     private const int LiveFrames = 30;
 
     /// <summary>
-    /// Plant cells drawn again into the fields' pictures in one frame, about: a cutter's step fits, while
-    /// several fields cut at once take turns and a field growing back is drawn over a few frames.
+    /// Plant cells drawn again into the fields' pictures in one frame, at most: far more than any frame
+    /// asks, since a picture that lags its field shows cut plants still standing.
     /// </summary>
-    private const int CellsPerFrame = 1500;
+    private const int CellsPerFrame = 1 << 20;
 
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
     private readonly PlantStream stream = new();
@@ -153,9 +153,8 @@ internal sealed class PlantDecals : IDisposable
     }
 
     /// <summary>
-    /// Draws the waiting parts of the pictures, longest waiting first, until this frame's share of cells
-    /// is spent; call after the world pass, so the software rasteriser has drawn them by the time the
-    /// next frame samples them instead of holding this frame's drawing back until it has.
+    /// Draws the waiting parts of the pictures, longest waiting first; call before the world pass, which
+    /// samples them.
     /// </summary>
     public void DrawPending(Material material)
     {

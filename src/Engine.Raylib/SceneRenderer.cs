@@ -110,6 +110,8 @@ public sealed class SceneRenderer : IDisposable
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
         decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Single, redraw: !caches);
+        // Cut cells are drawn into the field pictures before the world samples them, so a cut shows in its own frame.
+        decals.DrawPending(shader.Single);
 
         var turn = view.GameView;
         if (view.Orthographic)
@@ -153,7 +155,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         effects.Draw(context, stepSeconds, view);
         EndWorld();
-        decals.DrawPending(shader.Single);
     }
 
     private static void BeginWorld(in ViewSetup view)
