@@ -205,10 +205,19 @@ public sealed class AutopilotPlayer
         var money = WorldView.Money;
         CoinPad? affordable = null;
         CoinPad? cheapest = null;
+        var wayOn = int.MaxValue;
+        for (var i = 0; i < world.Pads.Count; i++)
+        {
+            if (world.Pads[i] is ProcessUnlock unlock)
+            {
+                wayOn = Math.Min(wayOn, WorldView.Remaining(unlock));
+            }
+        }
         for (var i = 0; i < world.Pads.Count; i++)
         {
             var pad = world.Pads[i];
-            if (Shunned(pad.GameObject, now))
+            // More hens after the first wait until the way on is paid for too, or their rising prices would hold the step back for ever.
+            if (Shunned(pad.GameObject, now) || (pad is CreateChicken { sum: > 0 } && wayOn < int.MaxValue && money < wayOn + WorldView.Remaining(pad)))
             {
                 continue;
             }
