@@ -4,6 +4,8 @@ using Farm.Engine.Physics;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Harvest;
+using Farm.Game.Production;
+using Farm.Game.PlayerCharacter;
 using Farm.Game.Progression;
 
 namespace Farm.Autopilot;
@@ -25,6 +27,15 @@ public sealed class AutopilotPlayer
     private const double QuietStandSeconds = 3;
     private const float WaypointReach = 0.35f;
     private const float MowRowSpacing = 1.2f;
+
+    // Feed units a trough may hold before more grass stops paying: about a minute and a half of milk.
+    private const int SatedFeedUnits = 25;
+
+    // Corn units the store may hold before more corn stops paying: hens eat one or two every few seconds.
+    private const int SatedCornUnits = 30;
+
+    // Metres of walking worth one uncut cell less when choosing between fields.
+    private const float CellsPerMetre = 40f;
 
     private readonly GameContext game;
     private readonly WorldView world = new();
@@ -194,10 +205,19 @@ public sealed class AutopilotPlayer
         var money = WorldView.Money;
         CoinPad? affordable = null;
         CoinPad? cheapest = null;
+        var wayOn = int.MaxValue;
+        for (var i = 0; i < world.Pads.Count; i++)
+        {
+            if (world.Pads[i] is ProcessUnlock unlock)
+            {
+                wayOn = Math.Min(wayOn, WorldView.Remaining(unlock));
+            }
+        }
         for (var i = 0; i < world.Pads.Count; i++)
         {
             var pad = world.Pads[i];
-            if (Shunned(pad.GameObject, now))
+            // More hens after the first wait until the way on is paid for too, or their rising prices would hold the step back for ever.
+            if (Shunned(pad.GameObject, now) || (pad is CreateChicken { sum: > 0 } && wayOn < int.MaxValue && money < wayOn + WorldView.Remaining(pad)))
             {
                 continue;
             }
@@ -221,11 +241,16 @@ public sealed class AutopilotPlayer
         {
             return;
         }
-        if (!full && ChooseLooseGood(now, at))
+        // Products wait on their shelves, a trough that runs dry does not: fetch them a back at a time, and mow in between.
+        if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()) && ChooseLooseGood(now, at))
         {
             return;
         }
         if (!full && ChooseField(now, at))
+        {
+            return;
+        }
+        if (!full && ChooseLooseGood(now, at))
         {
             return;
         }
@@ -260,7 +285,8 @@ public sealed class AutopilotPlayer
             {
                 continue;
             }
-            var d = Vector3.DistanceSquared(taker.Transform.Position, at);
+            // A trough that is nearly empty turns grass into milk soonest, so it goes before a nearer full one.
+            var d = Vector3.Distance(taker.Transform.Position, at) + (Stock(taker) * 0.5f);
             if (d < bestDistance)
             {
                 best = taker;
@@ -284,7 +310,7 @@ public sealed class AutopilotPlayer
         for (var i = 0; i < world.LooseGoods.Count; i++)
         {
             var good = world.LooseGoods[i];
-            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag) is null)
+            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag) is null || !Fits(good.GameObject.Tag))
             {
                 continue;
             }
@@ -304,9 +330,13 @@ public sealed class AutopilotPlayer
         return true;
     }
 
-    // An open field whose yield some open place with room takes (or whose yield is not known yet).
+    // The open field with the most standing crop near by whose yield some open place still wants (or
+    // whose yield is not known yet): mowing for a trough that is full for minutes earns nothing soon.
     private bool ChooseField(double now, Vector3 at)
     {
+        HarvestField? best = null;
+        string? bestYields = null;
+        var bestScore = float.MinValue;
         for (var i = 0; i < world.Fields.Count; i++)
         {
             var field = world.Fields[i];
@@ -315,18 +345,85 @@ public sealed class AutopilotPlayer
                 continue;
             }
             var yields = world.FieldTag(field);
-            if (yields is not null ? world.TakerOf(yields) is null : world.Takers.Count == 0)
+            if (yields is not null ? !Wanted(yields) || !Fits(yields) : world.Takers.Count == 0)
             {
                 continue;
             }
-            Aim(AutopilotGoal.Mow, field.GameObject, now, stand: false);
-            tag = yields ?? string.Empty;
-            mowPoint = NearestMowPoint(field, at);
-            spot = MowPoint(field, mowPoint);
-            return true;
+            var standing = field.grassCountStandard - field.grassCount;
+            var score = standing - (Vector3.Distance(field.Transform.Position, at) * CellsPerMetre);
+            if (score > bestScore)
+            {
+                best = field;
+                bestYields = yields;
+                bestScore = score;
+            }
+        }
+        if (best is null)
+        {
+            return false;
+        }
+        Aim(AutopilotGoal.Mow, best.GameObject, now, stand: false);
+        tag = bestYields ?? string.Empty;
+        mowPoint = NearestMowPoint(best, at);
+        spot = MowPoint(best, mowPoint);
+        return true;
+    }
+
+    // Whether an open place with room would turn goods of the tag into coins soon: a trough or a corn
+    // store that holds minutes of feed does not need more yet.
+    private bool Wanted(string yields)
+    {
+        for (var i = 0; i < world.Takers.Count; i++)
+        {
+            var taker = world.Takers[i];
+            if (!taker.GameObject.CompareTag(yields) || !WorldView.HasRoom(taker))
+            {
+                continue;
+            }
+            var sated = taker switch
+            {
+                FeedController feeder => feeder.grassCount >= SatedFeedUnits,
+                CornManager store => store.cornCount >= SatedCornUnits,
+                _ => false,
+            };
+            if (!sated)
+            {
+                return true;
+            }
         }
         return false;
     }
+
+    // Goods lying ready that would go on the back as it is now.
+    private int LooseWaiting()
+    {
+        var count = 0;
+        for (var i = 0; i < world.LooseGoods.Count; i++)
+        {
+            var tagOf = world.LooseGoods[i].GameObject.Tag;
+            if (Fits(tagOf) && world.TakerOf(tagOf) is not null)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    // Whether goods of the tag can go on the back without mixing kinds: each good of another kind over a
+    // feed layer takes a layer of its own, so a back of grass with one bottle on top is full at a dozen.
+    private static bool Fits(string goodsTag)
+    {
+        var all = WorldView.CarriedAll();
+        return all == 0 || WorldView.Carried(goodsTag) == all;
+    }
+
+    // Units of feed a place already holds, none for a place that sells.
+    private static int Stock(BaseBehaviour taker) => taker switch
+    {
+        FeedController feeder => feeder.grassCount,
+        CornManager store => store.cornCount,
+        _ => 0,
+    };
 
     private void Aim(AutopilotGoal goal, GameObject o, double now, bool stand)
     {
@@ -387,7 +484,7 @@ public sealed class AutopilotPlayer
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
                 return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
-                    || (tag.Length > 0 && world.TakerOf(tag) is null);
+                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag)) || (tag.Length > 0 && world.TakerOf(tag) is null);
             default:
                 return true;
         }

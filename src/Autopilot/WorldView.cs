@@ -27,7 +27,8 @@ public sealed class WorldView
     public readonly List<HarvestField> Fields = [];
     public readonly List<Collectable> LooseGoods = [];
 
-    private readonly Stack<Transform> open = new();
+    // Deep enough for a scene whose shelves and heaps are full, so a busy moment does not grow it.
+    private readonly Stack<Transform> open = new(1024);
     private readonly Dictionary<HarvestField, string?> fieldTags = [];
     private Bounds area;
     private bool areaSet;

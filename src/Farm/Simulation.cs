@@ -77,10 +77,17 @@ public static class Simulation
     {
         var after = GameFigures.Read(game);
         var entered = ProcessHistory.Of(game).Entered;
+        var times = ProcessHistory.Of(game).Times;
         var processes = new List<string>(entered.Count - before.ProcessesEntered);
+        var firstTimes = new List<KeyValuePair<string, double>>();
         for (var i = before.ProcessesEntered; i < entered.Count; i++)
         {
-            processes.Add(entered[i].ToString());
+            var name = entered[i].ToString();
+            processes.Add(name);
+            if (!firstTimes.Exists(t => t.Key == name))
+            {
+                firstTimes.Add(new(name, Math.Round(times[i] - start, 1)));
+            }
         }
         var sold = new SortedDictionary<string, int>(StringComparer.Ordinal);
         foreach (var (kind, count) in after.GoodsSoldTotal)
@@ -110,6 +117,7 @@ public static class Simulation
             CoinsEarnedTotal = after.CoinsEarnedTotal,
             CoinsSpentTotal = after.CoinsSpentTotal,
             ProcessesEntered = processes,
+            ProcessTimes = firstTimes,
             CurrentProcess = after.CurrentProcess,
             Unlocked = after.Unlocked,
             GoodsSold = sold,
@@ -143,6 +151,9 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
 
     /// <summary>Names of the steps entered during this run, in order.</summary>
     public IReadOnlyList<string> ProcessesEntered { get; init; } = [];
+
+    /// <summary>Game seconds into this run at which each step of <see cref="ProcessesEntered"/> was first entered, in order.</summary>
+    public IReadOnlyList<KeyValuePair<string, double>> ProcessTimes { get; init; } = [];
 
     /// <summary>The step current at the end, or null when none is.</summary>
     public string? CurrentProcess { get; init; }
@@ -189,6 +200,12 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
                 writer.WriteStringValue(name);
             }
             writer.WriteEndArray();
+            writer.WriteStartObject("process_times");
+            foreach (var (name, at) in ProcessTimes)
+            {
+                writer.WriteNumber(name, at);
+            }
+            writer.WriteEndObject();
             if (CurrentProcess is null)
             {
                 writer.WriteNull("current_process");

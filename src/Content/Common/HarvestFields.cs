@@ -29,9 +29,10 @@ public static class HarvestFields
     /// <summary>
     /// A field named <paramref name="name"/> centred on <paramref name="centre"/>, <paramref name="width"/> by
     /// <paramref name="depth"/> units, tagged <paramref name="tag"/> (the worker's carrier for its sector cuts).
-    /// It hides itself until its flag is 1 and yields <paramref name="goods"/>, whose name is their pool key.
+    /// It hides itself until its flag is 1 and yields <paramref name="goods"/>, whose name is their pool key;
+    /// one cut cell in <paramref name="grassRate"/> is a candidate for them.
     /// </summary>
-    public static HarvestField Field(string name, Vector3 centre, float width, float depth, CropKind kind, Prefab goods, string tag, CollectableType yields)
+    public static HarvestField Field(string name, Vector3 centre, float width, float depth, CropKind kind, Prefab goods, string tag, CollectableType yields, int grassRate = 20)
     {
         var columns = (int)MathF.Round(width / FineCell);
         var rows = (int)MathF.Round(depth / FineCell);
@@ -58,6 +59,7 @@ public static class HarvestFields
         var field = ground.AddComponent<HarvestField>();
         field.grassCountStandard = (int)(columns * rows * RegrowShare);
         field.collectableType = yields;
+        field.grassRate = grassRate;
         field.particleUp = CutLeaf;
         field.grassCutEffects[0].effectTemplate = goods;
         field.grassCutEffects[0].land = land;

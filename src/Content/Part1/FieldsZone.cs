@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Content.Common;
 using Farm.Content.Prefabs;
+using Farm.Content.Tuning;
 using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
@@ -26,9 +27,9 @@ public static class FieldsZone
     {
         var zone = new GameObject("FieldsZone").Transform;
         // The lawns and the corn hide themselves until their flags are 1: a harvest field's own rule.
-        var lawn = objects.Add(HarvestFields.Field("Lawn", LawnPosition, 6f, 4f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass)).Under(zone);
+        var lawn = objects.Add(HarvestFields.Field("Lawn", LawnPosition, 6f, 4f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass, EconomyTuning.LawnGrassRate)).Under(zone);
         StepWiring.CostPad(objects, rows, "LawnPad", new(2.2f, 0f, -11.5f), CreateType.Grass, lawn.GameObject).Under(zone);
-        var secondLawn = objects.Add(HarvestFields.Field("Lawn_2", SecondLawnPosition, 6f, 3.5f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass)).Under(zone);
+        var secondLawn = objects.Add(HarvestFields.Field("Lawn_2", SecondLawnPosition, 6f, 3.5f, CropKind.Grass, GoodsPrefabs.Grass, NameCode.GrassFarm, CollectableType.Grass, EconomyTuning.LawnGrassRate)).Under(zone);
         StepWiring.CostPad(objects, rows, "LawnPad_2", new(2.2f, 0f, -6f), CreateType.Grass, secondLawn.GameObject).Under(zone);
 
         // The shop is revealed by scale when the cow step is left; it keeps its own flag as a common key.
@@ -38,7 +39,7 @@ public static class FieldsZone
         PowerUp(objects, rows, zone, "SpeedPad", "SpeedUpgrade", new(4.5f, 0f, 0.8f));
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCorn", new(6.4f, 0f, 0.8f)).Under(zone);
 
-        objects.Add(HarvestFields.Field("CornField", CornFieldPosition, 6f, 3.6f, CropKind.Corn, GoodsPrefabs.Corn, NameCode.CornFarm, CollectableType.Corn)).Under(zone);
+        objects.Add(HarvestFields.Field("CornField", CornFieldPosition, 6f, 3.6f, CropKind.Corn, GoodsPrefabs.Corn, NameCode.CornFarm, CollectableType.Corn, EconomyTuning.CornGrassRate)).Under(zone);
         objects.Unlockable(StorePrefabs.CornStore("CornStore", CornStorePosition).GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateChicken", new(3.2f, 0f, 8.6f)).Under(zone);
     }

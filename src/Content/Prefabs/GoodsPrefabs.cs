@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farm.Content.Models;
+using Farm.Content.Tuning;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
@@ -75,7 +76,7 @@ public static class GoodsPrefabs
         Spike(t, new(0.1f, 0.05f, 0f), new(0.06f, 0.08f, 0.06f), Palette.Leaf, new(0f, 0f, -90f));
     });
 
-    public static readonly Prefab EggBox = Good(NameCode.PoolEggBox, CollectableType.EggBox, NameCode.Sell, 0.15f, 2, t =>
+    public static readonly Prefab EggBox = Good(NameCode.PoolEggBox, CollectableType.EggBox, NameCode.Sell, 0.15f, EconomyTuning.EggBoxPrice, t =>
     {
         Cube(t, new(0f, 0.05f, 0f), new(0.26f, 0.1f, 0.16f), Palette.WarmWhite);
         Ball(t, new(-0.07f, 0.11f, 0f), 0.07f, Cream);
@@ -83,7 +84,7 @@ public static class GoodsPrefabs
         Ball(t, new(0.07f, 0.11f, 0f), 0.07f, Cream);
     });
 
-    public static readonly Prefab Milk = Good(NameCode.PoolMilk, CollectableType.Milk, NameCode.Sell, 0.3f, 2, t =>
+    public static readonly Prefab Milk = Good(NameCode.PoolMilk, CollectableType.Milk, NameCode.Sell, 0.3f, EconomyTuning.MilkPrice, t =>
     {
         Can(t, new(0f, 0.1f, 0f), new(0.12f, 0.2f, 0.12f), Palette.WarmWhite);
         Can(t, new(0f, 0.23f, 0f), new(0.06f, 0.06f, 0.06f), Palette.WarmWhite);

@@ -72,7 +72,7 @@ public sealed class ProcessManager : SingletonManager<ProcessManager>
         GameObject.Context.Log.Info("nextProcess\uFF1A" + next);
         currentProcess?.LeaveProcess();
         currentProcess = next;
-        ProcessHistory.Of(GameObject.Context).Add(processId);
+        ProcessHistory.Of(GameObject.Context).Add(processId, GameObject.Context.Time.UnscaledTimeSinceStart);
         next.EnterProcess(param);
         return true;
     }
