@@ -204,14 +204,43 @@ public sealed class WorldView
 
     private void Look(GameObject o, bool shown, bool withHidden)
     {
-        if (o.CompareTag(NameCode.Player) && o.GetComponent<JoystickCharacter>() is { } mover)
+        // One walk over the object's components finds what separate look-ups would, first of each kind:
+        // a scan looks at every object of the scene twice a second.
+        CoinPad? pad = null;
+        ShopManager? shop = null;
+        FeedController? feeder = null;
+        CornManager? store = null;
+        CranberryManager? press = null;
+        HarvestField? field = null;
+        Collectable? good = null;
+        JoystickCharacter? mover = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is Transform)
+            {
+                continue;
+            }
+            pad ??= c as CoinPad;
+            shop ??= c as ShopManager;
+            feeder ??= c as FeedController;
+            store ??= c as CornManager;
+            press ??= c as CranberryManager;
+            field ??= c as HarvestField;
+            good ??= c as Collectable;
+            mover ??= c as JoystickCharacter;
+        }
+        if (mover is not null && o.CompareTag(NameCode.Player))
         {
             Player = o.Transform;
             Mover = mover;
         }
-        var pad = o.GetComponent<CoinPad>();
-        var taker = pad is null ? Taker(o) : null;
-        var field = pad is null && taker is null ? o.GetComponent<HarvestField>() : null;
+        var taker = pad is null ? (BaseBehaviour?)shop ?? (BaseBehaviour?)feeder ?? (BaseBehaviour?)store ?? press : null;
+        if (pad is not null || taker is not null)
+        {
+            field = null;
+        }
         if (withHidden && (pad is not null || taker is not null || field is not null))
         {
             Grow(o.Transform.Position);
@@ -237,15 +266,11 @@ public sealed class WorldView
                 Grow(land.Bounds.Max);
             }
         }
-        else if (o.GetComponent<Collectable>() is { } good && IsLoose(good))
+        else if (good is not null && IsLoose(good))
         {
             LooseGoods.Add(good);
         }
     }
-
-    private static BaseBehaviour? Taker(GameObject o)
-        => (BaseBehaviour?)o.GetComponent<ShopManager>() ?? (BaseBehaviour?)o.GetComponent<FeedController>()
-            ?? (BaseBehaviour?)o.GetComponent<CornManager>() ?? o.GetComponent<CranberryManager>();
 
     // A good waits to be picked up while its touch trigger is on and nothing carries or throws it.
     private static bool IsLoose(Collectable good)

@@ -20,6 +20,9 @@ public static class Simulation
     /// <summary>A long run whose tenths come slowly also tells its progress after this many wall seconds.</summary>
     public const double ProgressWallSeconds = 15;
 
+    /// <summary>Game seconds after which frames count towards the allocation figures: loading and the first pools are made by then.</summary>
+    public const double WarmSeconds = 60;
+
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
     /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame. An exception
@@ -36,6 +39,8 @@ public static class Simulation
         var nextMark = start + tenth;
         var interrupted = false;
         var lastTold = 0.0;
+        var warmFrom = start + Math.Min(WarmSeconds, seconds / 2);
+        var allocation = new FrameAllocation();
         try
         {
             while (game.Time.UnscaledTimeSinceStart < end)
@@ -45,8 +50,14 @@ public static class Simulation
                     interrupted = true;
                     break;
                 }
+                var warm = game.Time.UnscaledTimeSinceStart >= warmFrom;
+                var bytesBefore = warm ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 autopilot?.Step();
                 host.RunFrames(1);
+                if (warm)
+                {
+                    allocation.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                }
                 var now = game.Time.UnscaledTimeSinceStart;
                 if (now >= nextMark && nextMark < end)
                 {
@@ -66,7 +77,38 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
-        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with { AutopilotGoal = autopilot?.GoalName };
+        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with
+        {
+            AutopilotGoal = autopilot?.GoalName,
+            AllocCountedFrames = allocation.Frames,
+            AllocFrames = allocation.FramesAllocating,
+            AllocBytesPerFrame = allocation.Frames > 0 ? Math.Round((double)allocation.Bytes / allocation.Frames, 1) : 0,
+            AllocLargestFrameBytes = allocation.Largest,
+            AllocWarmSeconds = Math.Round(warmFrom - start, 3),
+        };
+    }
+
+    /// <summary>Sums what the warm frames allocated, so one-off moments show apart from a steady leak.</summary>
+    private sealed class FrameAllocation
+    {
+        public long Frames { get; private set; }
+
+        public long FramesAllocating { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public long Largest { get; private set; }
+
+        public void Add(long bytes)
+        {
+            Frames++;
+            Bytes += bytes;
+            if (bytes > 0)
+            {
+                FramesAllocating++;
+                Largest = Math.Max(Largest, bytes);
+            }
+        }
     }
 
     private static void Tell(TextWriter progress, double done, double seconds, double wall)
@@ -176,6 +218,21 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>What the autopilot was about when the run ended; null for a run without it.</summary>
     public string? AutopilotGoal { get; init; }
 
+    /// <summary>Game seconds from the start after which frames count towards the allocation figures.</summary>
+    public double AllocWarmSeconds { get; init; }
+
+    /// <summary>Frames counted towards the allocation figures (those after the warm-up).</summary>
+    public long AllocCountedFrames { get; init; }
+
+    /// <summary>Counted frames that allocated anything on the managed heap, as the window benchmark counts them.</summary>
+    public long AllocFrames { get; init; }
+
+    /// <summary>Managed bytes allocated per counted frame, the autopilot's thinking included.</summary>
+    public double AllocBytesPerFrame { get; init; }
+
+    /// <summary>The most one counted frame allocated.</summary>
+    public long AllocLargestFrameBytes { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -228,6 +285,11 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             {
                 writer.WriteString("autopilot_goal", AutopilotGoal);
             }
+            writer.WriteNumber("alloc_warm_seconds", AllocWarmSeconds);
+            writer.WriteNumber("alloc_counted_frames", AllocCountedFrames);
+            writer.WriteNumber("alloc_frames", AllocFrames);
+            writer.WriteNumber("alloc_bytes_per_frame", AllocBytesPerFrame);
+            writer.WriteNumber("alloc_largest_frame_bytes", AllocLargestFrameBytes);
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

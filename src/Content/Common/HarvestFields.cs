@@ -96,7 +96,8 @@ public static class HarvestFields
         puff.Speed = 1.2f;
         puff.Size = 0.05f;
         puff.Gravity = 3f;
-        leaf.AddComponent<PlayOnEnable>();
+        // The copy must go back to its pool once its bits have fallen, or every cut would make a new one.
+        leaf.AddComponent<CutLeafBurst>().Life = puff.Duration + puff.Lifetime;
         return leaf;
     });
 
@@ -106,18 +107,7 @@ public static class HarvestFields
         // A full back holds 88 feed goods, so the copies are made at load rather than while the back fills.
         new Pool { template = GoodsPrefabs.Grass, size = 96, repeat = true },
         new Pool { template = GoodsPrefabs.Wheat, size = 96, repeat = true },
-        new Pool { template = CutLeaf, size = 12, repeat = true },
+        // A busy cut keeps about thirty puffs in the air at once (each lives under a second), so they are made at load.
+        new Pool { template = CutLeaf, size = 32, repeat = true },
     ];
-}
-
-/// <summary>Plays its emitter whenever the object is switched on, so a pooled puff plays at each use.</summary>
-public sealed class PlayOnEnable : Behaviour
-{
-    private ParticleEmitter? emitter;
-
-    protected override void OnEnable()
-    {
-        emitter ??= GetComponent<ParticleEmitter>();
-        emitter?.Play();
-    }
 }

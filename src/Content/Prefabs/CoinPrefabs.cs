@@ -21,6 +21,8 @@ public static class CoinPrefabs
         var renderer = disc.AddComponent<MeshRenderer>();
         renderer.Primitive = PrimitiveMesh.Cylinder;
         renderer.Color = Gold;
+        // Made with the copy, so a pooled coin's first flight from a stall, long after load, allocates nothing.
+        coin.AddComponent<StallCoin>();
         return coin;
     });
 

@@ -6,6 +6,8 @@ using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
+using Farm.Game.Market;
+using Farm.Game.Production;
 
 namespace Farm.Content.Prefabs;
 
@@ -48,8 +50,19 @@ public static class GoodsPrefabs
         collectable.height = height;
         collectable.price = price;
         collectable.boxCollider = box;
+        Flights(good);
         return good;
     });
+
+    /// <summary>
+    /// The helpers a good's flights into stores and onto stalls end with, made with the pool copy so that
+    /// a copy's first sale, long after load, allocates nothing.
+    /// </summary>
+    internal static void Flights(GameObject good)
+    {
+        good.AddComponent<SoldGood>();
+        good.AddComponent<StoreFlight>();
+    }
 
     /// <summary>Three small balls in a triangle with one on top: the berry shape.</summary>
     private static void Cluster(Transform t, Color color)

@@ -35,6 +35,7 @@ public static class StorePrefabs
         collectable.height = 0.25f;
         collectable.price = 3;
         collectable.boxCollider = box;
+        GoodsPrefabs.Flights(good);
         return good;
     });
 
@@ -44,6 +45,7 @@ public static class StorePrefabs
         var drink = new GameObject(NameCode.PoolDrink, parent);
         Build.Shape("Bottle", drink.Transform, PrimitiveMesh.Cylinder, new(0f, 0.08f, 0f), new(0.1f, 0.16f, 0.1f), Carton);
         Build.Shape("Cap", drink.Transform, PrimitiveMesh.Cylinder, new(0f, 0.18f, 0f), new(0.05f, 0.04f, 0.05f), Palette.WarmWhite);
+        drink.AddComponent<Farm.Game.Production.StoreFlight>();
         return drink;
     });
 

@@ -6,8 +6,9 @@ namespace Farm.Engine.Physics;
 /// </summary>
 internal sealed class PairSet
 {
-    private long[] keys = new long[64];
-    private Entry[] entries = new Entry[64];
+    // Room for a busy map part's overlaps (goods, coins, zones), so a new pair in play never grows the arrays.
+    private long[] keys = new long[512];
+    private Entry[] entries = new Entry[512];
 
     public int Count { get; private set; }
 

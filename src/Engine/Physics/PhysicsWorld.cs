@@ -9,14 +9,15 @@ namespace Farm.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld(GameContext context)
 {
-    private Collider[] sweep = new Collider[128];
-    private Bounds[] sweepBounds = new Bounds[128];
+    // Room for a busy map part (pooled goods and coins among them), so play never grows these arrays.
+    private Collider[] sweep = new Collider[1024];
+    private Bounds[] sweepBounds = new Bounds[1024];
     private int sweepCount;
     private bool sweepHoles;
     private int nextId = 1;
     private PairSet established = new();
     private PairSet found = new();
-    private TriggerEvent[] events = new TriggerEvent[64];
+    private TriggerEvent[] events = new TriggerEvent[512];
     private int eventCount;
 
     private enum EventKind : byte

@@ -33,6 +33,7 @@ public sealed class MeshRenderer : Behaviour
     private int valueCount;
     private float height = 1f;
     private Mesh? mesh;
+    private IMeshSource? meshSource;
     private Color color = Color.White;
     private bool isStatic;
     private bool castShadow = true;
@@ -47,13 +48,24 @@ public sealed class MeshRenderer : Behaviour
         }
     }
 
-    /// <summary>A built mesh drawn in place of the primitive when set.</summary>
+    /// <summary>A built mesh drawn in place of the primitive when set, or made by <see cref="MeshSource"/> when first read.</summary>
     public Mesh? Mesh
     {
-        get => mesh;
+        get => mesh ??= meshSource?.Mesh;
         set
         {
             mesh = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Makes <see cref="Mesh"/> on its first read while none is set: only a drawer reads it, so headless games skip the work.</summary>
+    public IMeshSource? MeshSource
+    {
+        get => meshSource;
+        set
+        {
+            meshSource = value;
             Changed();
         }
     }

@@ -7,9 +7,10 @@ namespace Farm.Engine.Rendering;
 /// A field of small plants drawn as one mesh: a grid of cells, each with a density byte (0 is cut
 /// bare, 255 full grown). Changing a cell rewrites only that cell's vertices and marks just their
 /// range, so a mower cutting a row never rebuilds the field. The mesh is local to the object and
-/// centred on it; it is given to the object's <see cref="MeshRenderer"/> when the patch wakes.
+/// centred on it, and is built only when first asked for (the object's <see cref="MeshRenderer"/> asks when a
+/// drawer reads it): a game without a window keeps just the density grid.
 /// </summary>
-public sealed class PlantPatch : Behaviour
+public sealed class PlantPatch : Behaviour, IMeshSource
 {
     /// <summary>The vertices of a grass cell: a tuft of two crossed blades, three vertices each, never shared.</summary>
     public const int MaxVerticesPerCell = 6;
@@ -67,23 +68,29 @@ public sealed class PlantPatch : Behaviour
     /// <summary>Vertices of one cell: three per blade, twelve for a head.</summary>
     public int VerticesPerCell => mesh is null ? look.VerticesPerCell(CellSize) : cellVertices;
 
-    /// <summary>The plants' mesh, built on first use.</summary>
+    /// <summary>The plants' mesh, built on first use from the cells as they stand.</summary>
     public Mesh Mesh => mesh ??= Build();
+
+    /// <summary>True once the mesh exists; until then changes touch only the density grid.</summary>
+    public bool HasMesh => mesh is not null;
 
     public byte GetDensity(int column, int row) => Density[Index(column, row)];
 
-    /// <summary>Sets one cell's growth and updates its vertices in place.</summary>
+    /// <summary>Sets one cell's growth and, once the mesh is built, updates its vertices in place.</summary>
     public void SetDensity(int column, int row, byte value)
     {
         var index = Index(column, row);
-        var current = Mesh;
-        if (density[index] == value)
+        var cells = Density;
+        if (cells[index] == value)
         {
             return;
         }
-        density[index] = value;
-        WriteCell(current, column, row);
-        current.MarkChanged(FirstVertex(column, row), VerticesPerCell);
+        cells[index] = value;
+        if (mesh is { } current)
+        {
+            WriteCell(current, column, row);
+            current.MarkChanged(slots[index] * cellVertices, cellVertices);
+        }
         changedMinColumn = Math.Min(changedMinColumn, column);
         changedMinRow = Math.Min(changedMinRow, row);
         changedMaxColumn = Math.Max(changedMaxColumn, column);
@@ -93,16 +100,18 @@ public sealed class PlantPatch : Behaviour
     /// <summary>Sets every cell to one growth at once (a field growing back), rewriting the mesh in one go.</summary>
     public void Fill(byte value)
     {
-        var current = Mesh;
-        Array.Fill(density, value);
-        for (var row = 0; row < Rows; row++)
+        Array.Fill(Density, value);
+        if (mesh is { } current)
         {
-            for (var column = 0; column < Columns; column++)
+            for (var row = 0; row < Rows; row++)
             {
-                WriteCell(current, column, row);
+                for (var column = 0; column < Columns; column++)
+                {
+                    WriteCell(current, column, row);
+                }
             }
+            current.MarkChanged();
         }
-        current.MarkChanged();
         changedAll = true;
     }
 
@@ -150,16 +159,21 @@ public sealed class PlantPatch : Behaviour
     protected internal override void Awake()
     {
         var renderer = GetComponent<MeshRenderer>() ?? GameObject.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh;
+        _ = Density;
+        renderer.MeshSource = this;
         renderer.Color = Color.White;
         renderer.CastShadow = false;
     }
 
+    // The grid is made on first use and keeps its size from then on, as the mesh built later does.
     private byte[] Density
     {
         get
         {
-            _ = Mesh;
+            if (density.Length == 0)
+            {
+                MakeGrid();
+            }
             return density;
         }
     }
@@ -173,7 +187,7 @@ public sealed class PlantPatch : Behaviour
         return (row * Columns) + column;
     }
 
-    private Mesh Build()
+    private void MakeGrid()
     {
         var cells = Columns * Rows;
         density = new byte[cells];
@@ -193,6 +207,11 @@ public sealed class PlantPatch : Behaviour
                 }
             }
         }
+    }
+
+    private Mesh Build()
+    {
+        var cells = Density.Length;
         cellVertices = VerticesPerCell;
         var count = cells * cellVertices;
         var indices = new int[count];

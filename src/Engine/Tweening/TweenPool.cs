@@ -9,10 +9,23 @@ internal interface ITweenPool
 /// <summary>Free tweens of one kind, kept so starting a tween allocates nothing once the game has warmed up.</summary>
 internal sealed class TweenPool<T> : ITweenPool where T : TweenCore, new()
 {
-    private T[] free = new T[16];
-    private int count;
+    /// <summary>Tweens of each kind made with the game, so the first few running at once in play make none.</summary>
+    public const int MadeAhead = 32;
+
+    private T[] free = MakeAhead();
+    private int count = MadeAhead;
 
     public T Take() => count > 0 ? free[--count] : new T();
+
+    private static T[] MakeAhead()
+    {
+        var made = new T[MadeAhead * 2];
+        for (var i = 0; i < MadeAhead; i++)
+        {
+            made[i] = new T();
+        }
+        return made;
+    }
 
     /// <summary>Makes free tweens until <paramref name="wanted"/> wait, each readied by <paramref name="ready"/>.</summary>
     public void Reserve(int wanted, Action<T> ready)

@@ -26,7 +26,12 @@ public sealed class CowEating : BaseBehaviour
     /// <summary>Whether the cow is eating now.</summary>
     public bool IsEating => eating;
 
-    protected override void Awake() => animator = GetComponent<Animator>();
+    protected override void Awake()
+    {
+        animator = GetComponent<Animator>();
+        // The parameter is made now, so the cow's first meal allocates nothing.
+        animator?.SetBool(Eat, false);
+    }
 
     protected override void Update()
     {

@@ -7,10 +7,13 @@ public sealed class SoldGood : Component
 {
     private ShopManager? shop;
     private string seller = string.Empty;
-    private Action? landed;
+    private readonly Action landed;
+
+    // The completion is made with the component, so no flight of a pooled good allocates it later.
+    public SoldGood() => landed = Land;
 
     /// <summary>The completion to hand to the good's flight.</summary>
-    public Action Landed => landed ??= Land;
+    public Action Landed => landed;
 
     public static SoldGood On(GameObject good, ShopManager shop, string seller)
     {

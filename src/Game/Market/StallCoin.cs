@@ -9,14 +9,21 @@ namespace Farm.Game.Market;
 public sealed class StallCoin : Component
 {
     private ShopManager? shop;
-    private Action? spun;
-    private Action? melted;
+    private readonly Action spun;
+    private readonly Action melted;
+
+    // The completions are made with the component, so no later flight of a pooled coin allocates them.
+    public StallCoin()
+    {
+        spun = OnSpun;
+        melted = OnMelted;
+    }
 
     /// <summary>A player's coin has spun on the counter: it goes to the money display.</summary>
-    public Action Spun => spun ??= OnSpun;
+    public Action Spun => spun;
 
     /// <summary>A coin has fallen into a heap and goes back to its pool.</summary>
-    public Action Melted => melted ??= OnMelted;
+    public Action Melted => melted;
 
     public static StallCoin On(GameObject coin, ShopManager shop)
     {

@@ -39,6 +39,9 @@ public sealed class SlotReservoir
         queueList.Clear();
         Capacity = markers.Length == 0 ? 0 : Math.Max(0, capacity);
         IsFilled = true;
+        // Every position may come back at once, so the stack has room for all of them from the start.
+        stackList.EnsureCapacity(Capacity);
+        queueList.EnsureCapacity(Capacity);
         for (var i = 0; i < Capacity; i++)
         {
             var marker = markers[i % markers.Length];

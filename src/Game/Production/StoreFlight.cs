@@ -25,14 +25,21 @@ public sealed class StoreFlight : Component
 
     private Ending ending;
     private CranberryManager? press;
-    private Action? arrived;
-    private Action? rolled;
+    private readonly Action arrived;
+    private readonly Action rolled;
+
+    // The completions are made with the component, so no later flight of a pooled good allocates them.
+    public StoreFlight()
+    {
+        arrived = Arrive;
+        rolled = Roll;
+    }
 
     /// <summary>The completion to hand to the flight's tween.</summary>
-    public Action Arrived => arrived ??= Arrive;
+    public Action Arrived => arrived;
 
     /// <summary>The end of a berry's roll into the press: it can be touched again once it is back in its pool.</summary>
-    public Action Rolled => rolled ??= Roll;
+    public Action Rolled => rolled;
 
     /// <summary>The flight helper of <paramref name="target"/>, made the first time it flies.</summary>
     public static StoreFlight On(GameObject target, Ending ending, CranberryManager? press = null)

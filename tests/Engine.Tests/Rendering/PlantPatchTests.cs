@@ -101,6 +101,32 @@ public sealed class PlantPatchTests
         Assert.Equal(Math.Max(a, b) + patch.VerticesPerCell - first, count);
     }
 
+    // Without a window nothing reads the mesh, so cuts touch only the grid; a mesh built later must show them.
+    [Fact]
+    public void Cuts_before_the_mesh_is_asked_for_build_no_mesh_and_show_in_the_mesh_built_later()
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var drawnAlong = MakePatch(context, 20, 17);
+        _ = drawnAlong.GetComponent<MeshRenderer>()!.Mesh;
+        using var headless = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var late = MakePatch(headless, 20, 17);
+
+        foreach (var patch in new[] { drawnAlong, late })
+        {
+            patch.SetDensity(3, 4, 0);
+            patch.SetDensity(19, 16, 100);
+            patch.Fill(255);
+            patch.SetDensity(0, 0, 0);
+            patch.SetDensity(17, 2, 40);
+        }
+
+        Assert.True(drawnAlong.HasMesh);
+        Assert.False(late.HasMesh);
+        Assert.Equal(40, late.GetDensity(17, 2));
+        Assert.Same(late.Mesh, late.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(drawnAlong.Mesh.Vertices, late.Mesh.Vertices);
+    }
+
     [Fact]
     public void A_world_point_finds_its_cell_and_points_off_the_patch_find_none()
     {
