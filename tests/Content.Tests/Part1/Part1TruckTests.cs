@@ -4,7 +4,9 @@ using Farm.Content.Tests.MapParts;
 using Farm.Engine.Physics;
 using Farm.Game.Foundation;
 using Farm.Game.Market;
+using Farm.Game.Production;
 using Farm.Game.Progression;
+using Farm.Game.Save;
 
 namespace Farm.Content.Tests.Part1;
 
@@ -26,6 +28,30 @@ public sealed class Part1TruckTests
         Assert.True(Vector3.Distance(MarketZone.TruckPosition, truck.Transform.Position) < 0.05f, truck.Transform.Position.ToString());
         Assert.Equal([CollectableType.Milk], board.currentCollectTypes);
         Assert.True(board.singlePrices[0].GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { CollectableType.Milk, CollectableType.EggBox, CollectableType.Flour })]
+    [InlineData(true, new[] { CollectableType.Milk, CollectableType.EggBox, CollectableType.Cake })]
+    public void The_board_offers_flour_once_the_mill_is_open_and_cakes_in_its_place_once_the_factory_is(bool factoryOpen, CollectableType[] expected)
+    {
+        using var game = MapPartChecks.Load(SceneCatalog.Part1);
+        foreach (var name in new[] { "PurchaseCar", "PriceBoard", "ChickenYard", "FlourMill" })
+        {
+            DataManager.SetKey(name, 1);
+        }
+        if (factoryOpen)
+        {
+            DataManager.SetKey("CakeFactory", 1);
+        }
+        game.Restart();
+        MapPartChecks.Load(SceneCatalog.Part1, game);
+        var board = game.Find<PriceManager>()!;
+        Assert.Equal(expected.Order(), board.collectableTypes.Order());
+        var mill = game.Find<FlourManager>()!;
+        Assert.True(mill.GameObject.ActiveSelf);
+        Assert.Equal(factoryOpen, game.Find<CakeManager>()!.GameObject.ActiveSelf);
+        Assert.Same(game.Find<CakeManager>(), mill.cakeManager);
     }
 
     [Fact]
