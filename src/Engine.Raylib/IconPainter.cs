@@ -27,6 +27,7 @@ public static class IconPainter
             _ when k.Contains("setting", StringComparison.Ordinal) || k.Contains("gear", StringComparison.Ordinal) => IconKind.Gear,
             _ when k.Contains("sound", StringComparison.Ordinal) || k.Contains("music", StringComparison.Ordinal) => IconKind.Sound,
             _ when k.Contains("vibra", StringComparison.Ordinal) => IconKind.Vibration,
+            _ when k.StartsWith("goods_", StringComparison.Ordinal) => IconKind.Goods,
             _ => IconKind.Plate,
         };
     }
@@ -61,6 +62,9 @@ public static class IconPainter
                 Plate(square, tint);
                 Phone(c, r * 0.55f, Mul(new Raylib_cs.Color(230, 120, 60, 255), tint));
                 break;
+            case IconKind.Goods:
+                Goods(key, c, r, tint);
+                return;
             default:
                 Plate(square, tint);
                 return;
@@ -68,6 +72,48 @@ public static class IconPainter
         if (IsOff(key))
         {
             RL.DrawLineEx(c + new Vector2(-r * 0.55f, -r * 0.55f), c + new Vector2(r * 0.55f, r * 0.55f), r * 0.16f, Mul(new Raylib_cs.Color(210, 60, 50, 255), tint));
+        }
+    }
+
+    // A goods kind as a round badge in its own colour with a simple mark, so the board's rows tell apart at a glance.
+    private static void Goods(string key, Vector2 c, float r, Raylib_cs.Color tint)
+    {
+        var k = key.AsSpan(6);
+        Raylib_cs.Color fill = k switch
+        {
+            "Milk" => new(235, 240, 250, 255),
+            "EggBox" => new(250, 215, 140, 255),
+            "Wheat" => new(240, 200, 80, 255),
+            "Flour" => new(225, 205, 165, 255),
+            "Cake" => new(245, 140, 175, 255),
+            "Drink" => new(200, 50, 80, 255),
+            "Corn" => new(250, 180, 40, 255),
+            "Cranberry" => new(190, 30, 60, 255),
+            "Cheese" => new(250, 210, 60, 255),
+            _ => new(170, 210, 120, 255),
+        };
+        RL.DrawCircleV(c, r, Mul(new Raylib_cs.Color(90, 60, 35, 255), tint));
+        RL.DrawCircleV(c, r * 0.86f, Mul(fill, tint));
+        var ink = Mul(new Raylib_cs.Color(90, 60, 35, 255), tint);
+        switch (k)
+        {
+            case "Milk":
+                RL.DrawRectangleRounded(new Rectangle(c.X - (r * 0.28f), c.Y - (r * 0.25f), r * 0.56f, r * 0.75f), 0.3f, 6, Mul(new Raylib_cs.Color(60, 130, 220, 255), tint));
+                RL.DrawRectangleV(new Vector2(c.X - (r * 0.14f), c.Y - (r * 0.6f)), new Vector2(r * 0.28f, r * 0.35f), Mul(new Raylib_cs.Color(60, 130, 220, 255), tint));
+                break;
+            case "EggBox":
+                RL.DrawEllipse((int)c.X, (int)c.Y, r * 0.4f, r * 0.52f, Mul(new Raylib_cs.Color(255, 250, 235, 255), tint));
+                break;
+            case "Cake":
+                RL.DrawRectangleRounded(new Rectangle(c.X - (r * 0.5f), c.Y - (r * 0.2f), r, r * 0.55f), 0.3f, 6, Mul(new Raylib_cs.Color(255, 240, 220, 255), tint));
+                RL.DrawCircleV(c + new Vector2(0f, -r * 0.38f), r * 0.16f, Mul(new Raylib_cs.Color(200, 30, 50, 255), tint));
+                break;
+            case "Flour":
+                RL.DrawRectangleRounded(new Rectangle(c.X - (r * 0.38f), c.Y - (r * 0.45f), r * 0.76f, r * 0.95f), 0.45f, 6, Mul(new Raylib_cs.Color(250, 245, 230, 255), tint));
+                break;
+            default:
+                RL.DrawCircleV(c, r * 0.3f, ink);
+                break;
         }
     }
 
@@ -122,4 +168,5 @@ public enum IconKind
     Gear,
     Sound,
     Vibration,
+    Goods,
 }

@@ -3,6 +3,7 @@ using Farm.Engine.Core;
 using Farm.Engine.Rendering;
 using Farm.Engine.UI;
 using Raylib_cs;
+using Image = Farm.Engine.UI.Image;
 
 namespace Farm.Engine.Raylib;
 
@@ -13,6 +14,7 @@ namespace Farm.Engine.Raylib;
 internal sealed class LabelDrawer(FontSet fonts)
 {
     private readonly List<Text> texts = [];
+    private readonly List<Image> images = [];
 
     public void Draw(GameContext context, Camera? camera, ViewSetup? lastView)
     {
@@ -35,9 +37,21 @@ internal sealed class LabelDrawer(FontSet fonts)
             {
                 continue;
             }
+            var unit = MathF.Abs(canvas.Transform.LossyScale.Y);
+            // Icons first, so a counter written over one stays readable.
+            images.Clear();
+            canvas.GameObject.GetComponentsInChildren(false, images);
+            foreach (var image in images)
+            {
+                if (image.IsActiveAndEnabled && image.Sprite is { } sprite)
+                {
+                    var rect = image.RectTransform.GetScreenRect(screen);
+                    var world = canvas.Transform.TransformPoint(new Vector3(rect.Center, 0f));
+                    DrawIcon(camera, view, screen, world, sprite.IconKey, rect.Height * unit, image.Color);
+                }
+            }
             texts.Clear();
             canvas.GameObject.GetComponentsInChildren(false, texts);
-            var unit = MathF.Abs(canvas.Transform.LossyScale.Y);
             foreach (var text in texts)
             {
                 if (!text.IsActiveAndEnabled)
@@ -53,6 +67,22 @@ internal sealed class LabelDrawer(FontSet fonts)
 
     /// <summary>Pixel height of a world label of <paramref name="worldSize"/> units on a screen of <paramref name="pixelsPerUnit"/>.</summary>
     public static float PixelSize(float worldSize, float pixelsPerUnit) => MathF.Max(8f, worldSize * pixelsPerUnit);
+
+    private static void DrawIcon(Camera camera, in ViewSetup view, Vector2 screen, Vector3 world, string key, float worldSize, Farm.Engine.Rendering.Color color)
+    {
+        var point = camera.WorldToScreenPoint(world, screen);
+        if (point.Z < view.Near)
+        {
+            return;
+        }
+        var side = PixelSize(worldSize, view.PixelsPerUnit(screen.Y, point.Z));
+        var rect = new Rectangle(point.X - (side * 0.5f), screen.Y - point.Y - (side * 0.5f), side, side);
+        if (rect.X > screen.X || rect.Y > screen.Y || rect.X + side < 0f || rect.Y + side < 0f)
+        {
+            return;
+        }
+        IconPainter.Paint(key, rect, GpuMesh.ToRaylib(color));
+    }
 
     private void Draw(Camera camera, in ViewSetup view, Vector2 screen, Vector3 world, string words, float worldSize, Farm.Engine.Rendering.Color color, Farm.Engine.Rendering.Color? outline)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Farm.Content.Common;
 using Farm.Content.Prefabs;
 using Farm.Engine.Core;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
 
 namespace Farm.Content.Part1;
 
@@ -23,6 +25,8 @@ public static class ChickenZone
     {
         var zone = new GameObject("ChickenZone").Transform;
         var yard = objects.Unlockable(objects.Zone("ChickenYard", YardPosition, zone));
+        // The truck may ask for egg boxes once the yard is open.
+        yard.AddComponent<AddCollectType>().collectableType = CollectableType.EggBox;
         // The shelf hides itself while it is still a root, so it is hidden, not only out of sight, under the hidden yard.
         var shelf = BarnPrefabs.ChickenYard("EggShelf", EggShelfPosition);
         objects.Unlockable(shelf.GameObject);

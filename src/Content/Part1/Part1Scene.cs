@@ -24,7 +24,7 @@ public static class Part1Scene
     {
         var rows = Part1Steps.Rows;
         var objects = new MapPartObjects();
-        var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. BarnPrefabs.Pools(), .. StorePrefabs.Pools(), .. HarvestFields.Pools()]);
+        var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. BarnPrefabs.Pools(), .. StorePrefabs.Pools(), .. HarvestFields.Pools(), .. MillPrefabs.Pools()]);
         Part1Grounds.Build();
         // The lawns come first: the barn's first gate waits for the lawn pad.
         FieldsZone.Build(objects, rows);

@@ -21,13 +21,20 @@ public static class WorkshopZone
     public static readonly Vector3 CranberryFieldPosition = new(-8.5f, 0f, 11.6f);
     public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14.6f);
     public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 17.2f);
+    public static readonly Vector3 CakeFactoryPadPosition = new(-5.6f, 0f, 15.8f);
     public static readonly Vector3 OnlineOrderPosition = new(-2.8f, 0f, 18.3f);
+
+    /// <summary>Wheat the mill holds at most.</summary>
+    public const int MillCapacity = 400;
 
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkshopZone").Transform;
         objects.Add(HarvestFields.Field("WheatField", WheatFieldPosition, 6f, 3.6f, CropKind.Wheat, GoodsPrefabs.Wheat, NameCode.WheatFarm, CollectableType.Wheat)).Under(zone);
-        objects.Unlockable(FarmBuildings.Mill("FlourMill", MillPosition)).Under(zone);
+        // The mill's belt runs along world z, so it stands unturned; the truck may ask for flour once it is open.
+        var mill = MillPrefabs.FlourMill("FlourMill", MillPosition, 0f, MillCapacity);
+        mill.GameObject.AddComponent<AddCollectType>().collectableType = CollectableType.Flour;
+        objects.Unlockable(mill.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCranberry", new(-3.4f, 0f, 7.2f)).Under(zone);
 
         // Berries drop loose on the bed and are picked up by touch; the press takes them at its belt's west end.
@@ -35,9 +42,10 @@ public static class WorkshopZone
         objects.Unlockable(StorePrefabs.CranberryPress("CranberryPress", PressPosition).GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCakeFactory", new(-3.4f, 0f, 12.6f)).Under(zone);
 
-        // The factory pad flags the factory on its grass slot and shows it on its cow slot: the same object.
-        var factory = objects.Unlockable(FarmBuildings.CakeFactory("CakeFactory", CakeFactoryPosition)).Under(zone);
-        StepWiring.CostPad(objects, rows, "CakeFactoryPad", new(-5.6f, 0f, 15.8f), CreateType.CakeFactory, factory).Under(zone);
+        // The factory pad flags the factory on its grass slot and shows it on its cow slot: the same object,
+        // which hides itself until then and takes the mill's flour once open.
+        var factory = objects.Add(MillPrefabs.CakeFactory("CakeFactory", CakeFactoryPosition, 0f, mill)).Under(zone);
+        StepWiring.CostPad(objects, rows, "CakeFactoryPad", CakeFactoryPadPosition, CreateType.CakeFactory, factory.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_ShowOnLineOrder", new(-3.4f, 0f, 15.8f)).Under(zone);
 
         objects.Unlockable(FarmBuildings.Kiosk("OnlineOrder", OnlineOrderPosition)).Under(zone);

@@ -78,8 +78,8 @@ public static class TruckPrefabs
             iconRect.AnchoredPosition = new Vector2(85f, 0f);
             iconRect.SizeDelta = new Vector2(40f, 40f);
             icon.AddComponent<Image>();
-            Label(row.Transform, "Count", "0/10", new Vector2(5f, 0f), Color.White);
-            Label(row.Transform, "Bonus", "10%", new Vector2(-80f, 0f), Palette.Gold);
+            Label(row.Transform, "Count", "0/10", new Vector2(18f, 0f), Color.White);
+            Label(row.Transform, "Bonus", "10%", new Vector2(-72f, 0f), Palette.Gold);
             row.SetActive(false);
             manager.singlePrices.Add(row.Transform);
         }
@@ -113,7 +113,7 @@ public static class TruckPrefabs
         rect.SizeDelta = new Vector2(90f, 44f);
         var text = label.AddComponent<Text>();
         text.Value = value;
-        text.FontSize = 34f;
+        text.FontSize = 28f;
         text.Bold = true;
         text.Outline = true;
         text.Color = color;

@@ -33,6 +33,9 @@ public static class PriceBoardKinds
         return true;
     }
 
+    /// <summary>Takes <paramref name="kind"/> off the scene's list, for a kind that a later building turns into another.</summary>
+    public static bool Remove(CollectableType kind) => Current.kinds.Remove(kind);
+
     public static bool Contains(CollectableType kind) => Current.kinds.Contains(kind);
 
     // The list belongs to one scene; the first use in another scene starts it afresh.

@@ -5,6 +5,7 @@ using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
+using Farm.Game.Market;
 using Farm.Game.PlayerCharacter;
 using Farm.Game.Save;
 
@@ -169,6 +170,15 @@ public sealed class CakeManager : SingletonManager<CakeManager>, IDisplaySlots
             }
         }
         ReflashCount();
+        // Flour now goes into cakes, so the truck asks for cakes in its place; the scene's list is changed
+        // too, so a board that starts after this frame does not take flour back from it.
+        PriceBoardKinds.Remove(CollectableType.Flour);
+        PriceBoardKinds.Add(CollectableType.Cake);
+        if (PriceManager.IsInitialized)
+        {
+            PriceManager.Instance.RemoveCollectType(CollectableType.Flour);
+            PriceManager.Instance.AddCollectType(CollectableType.Cake);
+        }
     }
 
     protected override void Start()

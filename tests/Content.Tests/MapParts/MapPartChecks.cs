@@ -113,6 +113,34 @@ public static class MapPartChecks
     }
 
     /// <summary>
+    /// The board may only draw kinds the player can hand to the truck: every kind it can ask for has goods
+    /// in the scene (pooled or placed), and all of them carry the truck's tag, whatever tag the board's own
+    /// table claims for them. A round asking for goods without the tag would park the truck for ever.
+    /// </summary>
+    public static void BoardDrawsOnlyWhatTheTruckTakes(GameHarness game)
+    {
+        var board = game.Scene.FindAll<Farm.Game.Market.PriceManager>(includeInactive: true).Single();
+        var truck = game.Scene.FindAll<Farm.Game.Market.PurchaseManager>(includeInactive: true).Single();
+        Assert.Equal(truck.GameObject.Tag, board.truckTag);
+        var goods = game.Scene.FindAll<Farm.Game.Goods.Collectable>(includeInactive: true).ToLookup(c => c.collectableType);
+        var drawable = board.goodsStruct.Select(g => g.collectableType).Where(board.CanAskFor).ToList();
+        Assert.NotEmpty(drawable);
+        foreach (var kind in drawable)
+        {
+            Assert.All(goods[kind], g => Assert.True(g.GameObject.Tag == truck.GameObject.Tag, $"the board may ask for {kind} but {g.GameObject.Name} is tagged {g.GameObject.Tag}"));
+        }
+        // The kinds the scene offers, from the start or once their zone opens, must be deliverable here, not only well tagged.
+        var offered = board.collectableTypes
+            .Concat(game.Scene.FindAll<Farm.Game.Goods.AddCollectType>(includeInactive: true).Select(m => m.collectableType))
+            .Concat(game.Scene.FindAll<HarvestField>(includeInactive: true).Select(f => f.collectableType))
+            .Distinct();
+        foreach (var kind in offered.Where(board.CanAskFor))
+        {
+            Assert.True(goods[kind].Any(), $"the board offers {kind} but the scene has no such goods");
+        }
+    }
+
+    /// <summary>
     /// Plays the chain with money to spare: stands the player on every pad of each step in turn (the
     /// purchases first, then the pad leading on) and returns the steps in the order they were entered.
     /// </summary>
@@ -186,7 +214,8 @@ public static class MapPartChecks
     /// <summary>Objects that hide themselves at start unless their flag is 1.</summary>
     public static bool HidesItself(GameObject o)
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
-            || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null;
+            || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null
+            || o.GetComponent<CakeManager>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)
