@@ -73,4 +73,21 @@ public sealed class Part1WiringTests
             }
         }
     }
+
+    [Fact]
+    public void Leaving_the_second_cow_step_shows_the_third_cow_and_retires_its_pad_so_it_is_never_paid_for()
+    {
+        using var game = MapPartChecks.Load(SceneCatalog.Part1);
+        ProcessManager.Instance.SetCurrentProcess(EnumProcess.CreateSecondCow);
+        game.Frames(2);
+        var pad = game.Find("CowPad_3");
+        Assert.True(pad.ActiveInHierarchy || DataManager.GetIsActive(pad) == 1, "the third cow pad is offered in its step");
+
+        ProcessManager.Instance.SetCurrentProcess(EnumProcess.ShowUpgrade);
+        game.Frames(2);
+
+        Assert.True(game.Find("Cow_3").ActiveInHierarchy);
+        Assert.False(pad.ActiveSelf);
+        Assert.Equal(0, DataManager.GetIsActive(pad));
+    }
 }
