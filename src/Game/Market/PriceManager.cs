@@ -1,9 +1,11 @@
+using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Input;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Production;
+using Farm.Game.Save;
 
 namespace Farm.Game.Market;
 
@@ -158,6 +160,19 @@ public sealed class PriceManager : SingletonManager<PriceManager>
         }
         added ??= AddCollectType;
         PriceBoardKinds.Added += added;
+    }
+
+    /// <summary>
+    /// A board its step has revealed shows again after a restart: the step is not entered again, so the
+    /// board takes its scale from the reveal's saved flag, as the truck does. An unflagged board keeps the
+    /// scale its scene gave it.
+    /// </summary>
+    protected override void OnEnable()
+    {
+        if (DataManager.GetIsActive(GameObject) == 1)
+        {
+            Transform.LocalScale = Vector3.One;
+        }
     }
 
     protected override void OnDestroy()

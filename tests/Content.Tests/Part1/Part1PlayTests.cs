@@ -36,8 +36,8 @@ public sealed class Part1PlayTests
         }
     }
 
-    // The truck, its board and the upgrade shop are revealed by scale; after a restart their own behaviours
-    // set the scale from their flags, so there the flags are what the chain must have left.
+    // The truck and its board are revealed by scale; after a restart their own behaviours set the scale
+    // from their flags, so both the flags and the scale must be back.
     private static readonly string[] Scaled = ["PurchaseCar", "PriceBoard"];
 
     private static void AllShown(GameHarness game, List<string> names, bool restarted)
@@ -49,7 +49,6 @@ public sealed class Part1PlayTests
             if (restarted && Scaled.Contains(name))
             {
                 Assert.Equal(1, DataManager.GetIsActive(o));
-                continue;
             }
             Assert.Equal(System.Numerics.Vector3.One, o.Transform.LocalScale);
         }

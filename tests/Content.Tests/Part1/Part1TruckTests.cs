@@ -2,11 +2,13 @@ using System.Numerics;
 using Farm.Content.Part1;
 using Farm.Content.Tests.MapParts;
 using Farm.Engine.Physics;
+using Farm.Engine.Storage;
 using Farm.Game.Foundation;
 using Farm.Game.Market;
 using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
+using Farm.TestKit;
 
 namespace Farm.Content.Tests.Part1;
 
@@ -28,6 +30,36 @@ public sealed class Part1TruckTests
         Assert.True(Vector3.Distance(MarketZone.TruckPosition, truck.Transform.Position) < 0.05f, truck.Transform.Position.ToString());
         Assert.Equal([CollectableType.Milk], board.currentCollectTypes);
         Assert.True(board.singlePrices[0].GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_board_and_the_truck_stand_at_full_size_after_a_restart_on_a_save_at_the_truck_step()
+    {
+        using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
+        MapPartChecks.Load(SceneCatalog.Part1, game);
+        Assert.Equal(Vector3.Zero, game.Find<PriceManager>().Transform.LocalScale);
+        Assert.True(ProcessManager.Instance.SetCurrentProcess(EnumProcess.ShowPart1Purchase));
+        game.Seconds(1);
+
+        game.Restart();
+        MapPartChecks.Load(SceneCatalog.Part1, game);
+        // No step is current after a restart, so the board must not wait for its step to show it.
+        Assert.Null(ProcessManager.Instance.currentProcess);
+        var board = game.Find<PriceManager>();
+        var truck = game.Find<CarController>();
+        Assert.Equal(Vector3.One, board.Transform.LocalScale);
+        Assert.Equal(Vector3.One, truck.Transform.LocalScale);
+        game.Seconds(CarController.ComeSeconds(GameScene.Part_1) + 0.5);
+        Assert.Equal(PositionState.Settling, truck.positionState);
+        Assert.True(board.singlePrices[0].GameObject.ActiveInHierarchy);
+        // The rows' canvas takes the board's scale, so its texts are drawn at the size they were laid out for.
+        var face = board.singlePrices[0].Parent!;
+        Assert.Equal(0.012f, face.LossyScale.Y, 4);
+
+        // The step entered again on the flagged save shows its objects too, rather than leaving them as they were.
+        board.Transform.LocalScale = Vector3.Zero;
+        Assert.True(ProcessManager.Instance.SetCurrentProcess(EnumProcess.ShowPart1Purchase));
+        Assert.Equal(Vector3.One, board.Transform.LocalScale);
     }
 
     [Theory]

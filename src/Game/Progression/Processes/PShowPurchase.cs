@@ -6,7 +6,8 @@ namespace Farm.Game.Progression;
 
 /// <summary>
 /// The truck step: it reveals its objects by scale, since they stay active at scale 0 until then,
-/// and calls the truck in. The camera stays with the player.
+/// and calls the truck in. The camera stays with the player. Entered again with the flags set, it shows
+/// them again rather than leaving them at scale 0.
 /// </summary>
 public sealed class PShowPurchase : BaseProcess
 {
@@ -18,7 +19,13 @@ public sealed class PShowPurchase : BaseProcess
             var obj = showObjs[i];
             if (obj is not null)
             {
-                DataManager.DoOnce(obj.Name, () => obj.Transform.LocalScale = Vector3.One);
+                DataManager.DoOnce(obj.Name, shown =>
+                {
+                    if (shown)
+                    {
+                        obj.Transform.LocalScale = Vector3.One;
+                    }
+                });
             }
         }
         if (CarController.IsInitialized)
