@@ -23,12 +23,15 @@ public enum AutopilotGoal
 
     /// <summary>Walking to and fro across an open field until the stack is full.</summary>
     Mow,
+
+    /// <summary>Standing still at the parked truck until it has taken what its board asks for from the back.</summary>
+    Truck,
 }
 
 /// <summary>The goals' names as reports print them; made once, so a report per frame costs nothing.</summary>
 public static class AutopilotGoals
 {
-    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow"];
+    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck"];
 
     public static string Name(AutopilotGoal goal) => Names[(int)goal];
 }

@@ -4,6 +4,7 @@ using Farm.Engine.Physics;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Harvest;
+using Farm.Game.Market;
 using Farm.Game.Production;
 using Farm.Game.PlayerCharacter;
 using Farm.Game.Progression;
@@ -34,6 +35,16 @@ public sealed class AutopilotPlayer
     // Corn units the store may hold before more corn stops paying: hens eat one or two every few seconds.
     private const int SatedCornUnits = 30;
 
+    // Wheat units the mill may hold before more wheat is better sold: it keeps a flour or two ready for the cake factory.
+    private const int SatedWheatUnits = 8;
+
+    // Milk or egg boxes the cake factory may hold before more of them is better sold: a cake takes one of each every twelve seconds.
+    private const int SatedCakeStock = 6;
+
+    // Metres a place may lie farther off and still be chosen first: the truck pays a bonus, a hungry workshop turns goods into dearer ones.
+    private const float TruckPreference = 15f;
+    private const float WorkshopPreference = 10f;
+
     // Metres of walking worth one uncut cell less when choosing between fields.
     private const float CellsPerMetre = 40f;
 
@@ -46,6 +57,8 @@ public sealed class AutopilotPlayer
     private int pathCount;
     private int pathIndex;
     private GameObject? target;
+    private BaseBehaviour? taker;
+    private CollectableType mowKind;
     private Vector3 spot;
     private Bounds zone;
     private bool standThere;
@@ -237,20 +250,39 @@ public sealed class AutopilotPlayer
             return;
         }
         var full = WorldView.StackFull;
+        // A parked truck whose whole order can be had pays a bonus over the stall: fetch what it asks for, then hand it over.
+        if (world.TruckWorthwhile())
+        {
+            // Goods that trickle in are fetched a batch at a time, as for the stall: a walk per egg box costs more than it brings.
+            if (!full && LooseForTruck() >= Math.Max(1, Math.Min(world.TruckStillWanted(), CarryController.MaxLayers - WorldView.CarriedAll()))
+                && ChooseLooseGood(now, at, forTruck: true))
+            {
+                return;
+            }
+            if (world.Truck is { } truck && WorldView.Deliverable(truck) > 0)
+            {
+                AimTaker(truck, now);
+                return;
+            }
+            if (!full && ChooseField(now, at, forTruck: true))
+            {
+                return;
+            }
+        }
         if (full && ChooseTaker(now, at))
         {
             return;
         }
         // Products wait on their shelves, a trough that runs dry does not: fetch them a back at a time, and mow in between.
-        if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()) && ChooseLooseGood(now, at))
+        if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()) && ChooseLooseGood(now, at, forTruck: false))
         {
             return;
         }
-        if (!full && ChooseField(now, at))
+        if (!full && ChooseField(now, at, forTruck: false))
         {
             return;
         }
-        if (!full && ChooseLooseGood(now, at))
+        if (!full && ChooseLooseGood(now, at, forTruck: false))
         {
             return;
         }
@@ -273,23 +305,24 @@ public sealed class AutopilotPlayer
         return ra != rb ? ra < rb : Vector3.DistanceSquared(a.Transform.Position, at) < Vector3.DistanceSquared(b.Transform.Position, at);
     }
 
-    // The nearest open place that takes goods now on the back.
+    // The nearest open place that takes goods now on the back; the truck and hungry workshops go first.
     private bool ChooseTaker(double now, Vector3 at)
     {
         BaseBehaviour? best = null;
         var bestDistance = float.MaxValue;
+        var truckPays = world.TruckWorthwhile();
         for (var i = 0; i < world.Takers.Count; i++)
         {
-            var taker = world.Takers[i];
-            if (Shunned(taker.GameObject, now) || !WorldView.HasRoom(taker) || WorldView.Carried(taker.GameObject.Tag) == 0)
+            var place = world.Takers[i];
+            if (Shunned(place.GameObject, now) || (place is PurchaseManager && !truckPays) || WorldView.Deliverable(place) == 0)
             {
                 continue;
             }
             // A trough that is nearly empty turns grass into milk soonest, so it goes before a nearer full one.
-            var d = Vector3.Distance(taker.Transform.Position, at) + (Stock(taker) * 0.5f);
+            var d = Vector3.Distance(place.Transform.Position, at) + (Stock(place) * 0.5f) - Preference(place);
             if (d < bestDistance)
             {
-                best = taker;
+                best = place;
                 bestDistance = d;
             }
         }
@@ -297,20 +330,41 @@ public sealed class AutopilotPlayer
         {
             return false;
         }
-        Aim(WorldView.GoalAt(best), best.GameObject, now, stand: true);
-        tag = best.GameObject.Tag;
+        AimTaker(best, now);
         return true;
     }
 
-    // The nearest good lying ready whose kind some open place takes.
-    private bool ChooseLooseGood(double now, Vector3 at)
+    private void AimTaker(BaseBehaviour place, double now)
+    {
+        Aim(WorldView.GoalAt(place), place.GameObject, now, stand: true);
+        taker = place;
+        tag = place.GameObject.Tag;
+        lastMeasure = Measure();
+    }
+
+    // How much sooner a place is chosen than its distance says: the truck's bonus, a workshop short of stock
+    // first, a workshop with plenty only when nothing else takes the goods.
+    private static float Preference(BaseBehaviour place) => place switch
+    {
+        PurchaseManager => TruckPreference,
+        // Twenty wheat make a flour worth three coins: the mill is fed first only while the cake factory runs short of flour.
+        FlourManager mill => mill.wheatCount < SatedWheatUnits && CakeManager.IsInitialized && CakeManager.Instance.IsActiveAndEnabled
+            && CakeManager.Instance.flourCount < SatedCakeStock ? WorkshopPreference : -WorkshopPreference,
+        CakeManager factory => factory.milkCount < SatedCakeStock || factory.eggCount < SatedCakeStock ? WorkshopPreference : -WorkshopPreference,
+        _ => 0f,
+    };
+
+    // The nearest good lying ready whose kind some open place takes; for the truck, only kinds it still wants more of than the back holds.
+    private bool ChooseLooseGood(double now, Vector3 at, bool forTruck)
     {
         Collectable? best = null;
         var bestDistance = float.MaxValue;
         for (var i = 0; i < world.LooseGoods.Count; i++)
         {
             var good = world.LooseGoods[i];
-            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag) is null || !Fits(good.GameObject.Tag))
+            var kind = good.collectableType;
+            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag, kind) is null || !Fits(good.GameObject.Tag)
+                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)))
             {
                 continue;
             }
@@ -332,7 +386,7 @@ public sealed class AutopilotPlayer
 
     // The open field with the most standing crop near by whose yield some open place still wants (or
     // whose yield is not known yet): mowing for a trough that is full for minutes earns nothing soon.
-    private bool ChooseField(double now, Vector3 at)
+    private bool ChooseField(double now, Vector3 at, bool forTruck)
     {
         HarvestField? best = null;
         string? bestYields = null;
@@ -345,7 +399,11 @@ public sealed class AutopilotPlayer
                 continue;
             }
             var yields = world.FieldTag(field);
-            if (yields is not null ? !Wanted(yields) || !Fits(yields) : world.Takers.Count == 0)
+            if (yields is not null ? !Wanted(yields, field.collectableType) || !Fits(yields) : world.Takers.Count == 0)
+            {
+                continue;
+            }
+            if (forTruck && world.TruckWants(field.collectableType) <= WorldView.CarriedOf(field.collectableType))
             {
                 continue;
             }
@@ -364,6 +422,7 @@ public sealed class AutopilotPlayer
         }
         Aim(AutopilotGoal.Mow, best.GameObject, now, stand: false);
         tag = bestYields ?? string.Empty;
+        mowKind = best.collectableType;
         mowPoint = NearestMowPoint(best, at);
         spot = MowPoint(best, mowPoint);
         return true;
@@ -371,19 +430,20 @@ public sealed class AutopilotPlayer
 
     // Whether an open place with room would turn goods of the tag into coins soon: a trough or a corn
     // store that holds minutes of feed does not need more yet.
-    private bool Wanted(string yields)
+    private bool Wanted(string yields, CollectableType kind)
     {
         for (var i = 0; i < world.Takers.Count; i++)
         {
-            var taker = world.Takers[i];
-            if (!taker.GameObject.CompareTag(yields) || !WorldView.HasRoom(taker))
+            var place = world.Takers[i];
+            if (!WorldView.Takes(place, yields, kind))
             {
                 continue;
             }
-            var sated = taker switch
+            var sated = place switch
             {
                 FeedController feeder => feeder.grassCount >= SatedFeedUnits,
                 CornManager store => store.cornCount >= SatedCornUnits,
+                FlourManager mill => mill.wheatCount >= SatedWheatUnits,
                 _ => false,
             };
             if (!sated)
@@ -394,6 +454,21 @@ public sealed class AutopilotPlayer
         return false;
     }
 
+    // Goods lying ready that the truck still wants beyond what the back holds, and that would go on the back.
+    private int LooseForTruck()
+    {
+        var count = 0;
+        for (var i = 0; i < world.LooseGoods.Count; i++)
+        {
+            var good = world.LooseGoods[i];
+            if (Fits(good.GameObject.Tag) && world.TruckWants(good.collectableType) > WorldView.CarriedOf(good.collectableType))
+            {
+                count++;
+            }
+        }
+        return Math.Min(count, world.TruckStillWanted());
+    }
+
     // Goods lying ready that would go on the back as it is now.
     private int LooseWaiting()
     {
@@ -401,7 +476,7 @@ public sealed class AutopilotPlayer
         for (var i = 0; i < world.LooseGoods.Count; i++)
         {
             var tagOf = world.LooseGoods[i].GameObject.Tag;
-            if (Fits(tagOf) && world.TakerOf(tagOf) is not null)
+            if (Fits(tagOf) && world.TakerOf(tagOf, world.LooseGoods[i].collectableType) is not null)
             {
                 count++;
             }
@@ -418,7 +493,7 @@ public sealed class AutopilotPlayer
     }
 
     // Units of feed a place already holds, none for a place that sells.
-    private static int Stock(BaseBehaviour taker) => taker switch
+    private static int Stock(BaseBehaviour place) => place switch
     {
         FeedController feeder => feeder.grassCount,
         CornManager store => store.cornCount,
@@ -448,6 +523,7 @@ public sealed class AutopilotPlayer
     private void Forget()
     {
         target = null;
+        taker = null;
         Goal = AutopilotGoal.Idle;
         pathCount = 0;
         tag = string.Empty;
@@ -476,30 +552,17 @@ public sealed class AutopilotPlayer
                 }
                 // A pad that takes nothing while stood on, or an affordable one passed by for income work, is left.
                 return Quiet(now) || (WorldView.Money < measure && WorldView.StackFull);
-            case AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store:
-                var taker = target.GetComponent<BaseBehaviour>();
-                return measure == 0 || (taker is not null && !WorldView.HasRoom(Taker(taker))) || Quiet(now);
+            case AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store or AutopilotGoal.Truck:
+                return taker is null || measure == 0 || !WorldView.HasRoom(taker) || Quiet(now);
             case AutopilotGoal.Collect:
                 var good = target.GetComponent<Collectable>();
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
                 return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
-                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag)) || (tag.Length > 0 && world.TakerOf(tag) is null);
+                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
             default:
                 return true;
         }
-    }
-
-    private BaseBehaviour Taker(BaseBehaviour any)
-    {
-        for (var i = 0; i < world.Takers.Count; i++)
-        {
-            if (world.Takers[i].GameObject == any.GameObject)
-            {
-                return world.Takers[i];
-            }
-        }
-        return any;
     }
 
     // Standing in place with nothing changing for a while: the place does not want what we bring.
@@ -533,7 +596,7 @@ public sealed class AutopilotPlayer
     private int Measure() => Goal switch
     {
         AutopilotGoal.Pay when target?.GetComponent<CoinPad>() is { } pad => WorldView.Remaining(pad),
-        AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store => WorldView.Carried(tag),
+        AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store or AutopilotGoal.Truck when taker is not null => WorldView.Deliverable(taker),
         _ => 0,
     };
 

@@ -45,6 +45,93 @@ public sealed class WorldView
 
     public static bool StackFull => GameState.goodsState == GoodsState.Full;
 
+    /// <summary>The purchase truck's intake, when the scene has a truck that is shown.</summary>
+    public PurchaseManager? Truck { get; private set; }
+
+    /// <summary>Whether the truck stands in its bay with a round open that still asks for something.</summary>
+    public bool TruckParked => Truck is { } truck && Parked(truck);
+
+    /// <summary>Goods of <paramref name="kind"/> the parked truck's board still asks for; none while it drives or does not ask.</summary>
+    public int TruckWants(CollectableType kind)
+    {
+        if (Truck is not { priceManager: { } board } truck || !Parked(truck) || !board.currentCollectTypes.Contains(kind))
+        {
+            return 0;
+        }
+        return Math.Max(0, board.maxCount - (board.Item(kind)?.count ?? 0));
+    }
+
+    /// <summary>Goods the open round still asks for beyond those of its kinds on the back.</summary>
+    public int TruckStillWanted()
+    {
+        if (Truck is not { priceManager: { } board } truck || !Parked(truck))
+        {
+            return 0;
+        }
+        var total = 0;
+        var kinds = board.currentCollectTypes;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            total += Math.Max(0, TruckWants(kinds[i]) - CarriedOf(kinds[i]));
+        }
+        return total;
+    }
+
+    /// <summary>The bonus in percent the open round pays on <paramref name="kind"/>, 0 when it is not asked for.</summary>
+    public decimal TruckBonus(CollectableType kind)
+        => TruckWants(kind) > 0 && Truck!.priceManager!.Item(kind) is { } item ? item.growth : 0m;
+
+    /// <summary>
+    /// Whether all the open round still asks for can be had now: on the back and lying ready, or on an open
+    /// field. The truck pays only once its round is full, so goods handed to a round that must wait for slow
+    /// shelves earn nothing meanwhile, while the stall would have paid for them at once.
+    /// </summary>
+    public bool TruckWorthwhile()
+    {
+        if (Truck is not { priceManager: { } board } truck || !Parked(truck))
+        {
+            return false;
+        }
+        var kinds = board.currentCollectTypes;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (!AtHand(kinds[i], TruckWants(kinds[i])))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="count"/> goods of <paramref name="kind"/> are on the back and lying ready, or an open field yields them.</summary>
+    public bool AtHand(CollectableType kind, int count)
+    {
+        var have = CarriedOf(kind);
+        for (var i = 0; i < LooseGoods.Count && have < count; i++)
+        {
+            if (LooseGoods[i].collectableType == kind)
+            {
+                have++;
+            }
+        }
+        if (have >= count)
+        {
+            return true;
+        }
+        for (var i = 0; i < Fields.Count; i++)
+        {
+            if (Fields[i].collectableType == kind)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool Parked(PurchaseManager truck)
+        => CarController.IsInitialized && CarController.Instance.positionState == PositionState.Settling
+            && truck.priceManager is { flag: true } board && board.currentCollectTypes.Count > 0;
+
     /// <summary>Reads the scene again: what is on offer and open now.</summary>
     public void Scan(Scene scene, bool withHidden)
     {
@@ -58,6 +145,7 @@ public sealed class WorldView
         }
         Player = null;
         Mover = null;
+        Truck = null;
         var carrier = CarryController.IsInitialized ? CarryController.Instance.Transform : null;
         open.Clear();
         var roots = scene.Roots;
@@ -97,14 +185,74 @@ public sealed class WorldView
         FeedController feeder => feeder.grassCount < feeder.maxCowslotCapacity,
         CornManager store => store.cornCount < store.maxCornCapacity,
         CranberryManager press => press.cranCount < press.maxCornCapacity,
+        FlourManager mill => mill.wheatCount < mill.maxCornCapacity,
+        // The factory takes nothing while its milk plate is full, eggs included.
+        CakeManager factory => factory.MilkOnDisplay < factory.milkCapacity,
+        PurchaseManager truck => Parked(truck),
         _ => true,
     };
+
+    /// <summary>Whether <paramref name="taker"/> would take a good of <paramref name="goodsTag"/> and <paramref name="kind"/> now.</summary>
+    public static bool Takes(BaseBehaviour taker, string goodsTag, CollectableType kind)
+    {
+        if (!taker.GameObject.CompareTag(goodsTag) || !HasRoom(taker))
+        {
+            return false;
+        }
+        return taker switch
+        {
+            FlourManager => kind == CollectableType.Wheat,
+            CakeManager factory => kind == CollectableType.Milk || (kind == CollectableType.EggBox && factory.EggsOnDisplay < factory.eggCapacity),
+            PurchaseManager { priceManager: { } board } => board.currentCollectTypes.Contains(kind),
+            PurchaseManager => false,
+            _ => true,
+        };
+    }
+
+    /// <summary>Goods on the player's back that <paramref name="taker"/> would take now.</summary>
+    public static int Deliverable(BaseBehaviour taker)
+    {
+        if (!CarryController.IsInitialized)
+        {
+            return 0;
+        }
+        var children = CarryController.Instance.Transform.Children;
+        var count = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (CarryStack.GoodOf(children[i]) is { } good && Takes(taker, children[i].GameObject.Tag, good.collectableType))
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Goods of <paramref name="kind"/> on the player's back.</summary>
+    public static int CarriedOf(CollectableType kind)
+    {
+        if (!CarryController.IsInitialized)
+        {
+            return 0;
+        }
+        var children = CarryController.Instance.Transform.Children;
+        var count = 0;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (CarryStack.GoodOf(children[i]) is { } good && good.collectableType == kind)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 
     /// <summary>What standing in the place does with the goods: sell them, feed them or store them.</summary>
     public static AutopilotGoal GoalAt(BaseBehaviour taker) => taker switch
     {
         ShopManager => AutopilotGoal.Sell,
         FeedController => AutopilotGoal.Feed,
+        PurchaseManager => AutopilotGoal.Truck,
         _ => AutopilotGoal.Store,
     };
 
@@ -146,12 +294,12 @@ public sealed class WorldView
         return count;
     }
 
-    /// <summary>An open place that takes goods of <paramref name="tag"/> and has room, or none.</summary>
-    public BaseBehaviour? TakerOf(string tag)
+    /// <summary>An open place that takes goods of <paramref name="tag"/> and <paramref name="kind"/> and has room, or none.</summary>
+    public BaseBehaviour? TakerOf(string tag, CollectableType kind)
     {
         for (var i = 0; i < Takers.Count; i++)
         {
-            if (Takers[i].GameObject.CompareTag(tag) && HasRoom(Takers[i]))
+            if (Takes(Takers[i], tag, kind))
             {
                 return Takers[i];
             }
@@ -211,6 +359,9 @@ public sealed class WorldView
         FeedController? feeder = null;
         CornManager? store = null;
         CranberryManager? press = null;
+        FlourManager? mill = null;
+        CakeManager? factory = null;
+        PurchaseManager? truck = null;
         HarvestField? field = null;
         Collectable? good = null;
         JoystickCharacter? mover = null;
@@ -227,6 +378,9 @@ public sealed class WorldView
             feeder ??= c as FeedController;
             store ??= c as CornManager;
             press ??= c as CranberryManager;
+            mill ??= c as FlourManager;
+            factory ??= c as CakeManager;
+            truck ??= c as PurchaseManager;
             field ??= c as HarvestField;
             good ??= c as Collectable;
             mover ??= c as JoystickCharacter;
@@ -236,7 +390,9 @@ public sealed class WorldView
             Player = o.Transform;
             Mover = mover;
         }
-        var taker = pad is null ? (BaseBehaviour?)shop ?? (BaseBehaviour?)feeder ?? (BaseBehaviour?)store ?? press : null;
+        var taker = pad is null
+            ? (BaseBehaviour?)shop ?? (BaseBehaviour?)feeder ?? (BaseBehaviour?)store ?? (BaseBehaviour?)press ?? (BaseBehaviour?)mill ?? (BaseBehaviour?)factory ?? truck
+            : null;
         if (pad is not null || taker is not null)
         {
             field = null;
@@ -256,6 +412,7 @@ public sealed class WorldView
         else if (taker is not null && taker.IsActiveAndEnabled)
         {
             Takers.Add(taker);
+            Truck ??= truck;
         }
         else if (field is not null && Land(field) is { } land)
         {
