@@ -229,7 +229,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not null || (caches && cells.Unchanged(renderer)))
+            if (renderer.Static || renderer.MeshSource is not null || renderer.Mesh is not null || (caches && cells.Unchanged(renderer)))
             {
                 continue;
             }
@@ -267,7 +267,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh || decals.Handles(renderer))
+            if (renderer.Static || decals.Handles(renderer) || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
             {
                 continue;
             }
