@@ -179,7 +179,13 @@ internal sealed class PlantDecals : IDisposable
         }
     }
 
-    /// <summary>Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it.</summary>
+    /// <summary>Patches drawn as pictures.</summary>
+    public int Count => decals.Count;
+
+    /// <summary>
+    /// Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it,
+    /// with the whole meshes of any patches something else made build.
+    /// </summary>
     public long Bytes
     {
         get
@@ -188,6 +194,11 @@ internal sealed class PlantDecals : IDisposable
             foreach (var decal in decals.Values)
             {
                 bytes += decal.TextureBytes;
+                if (decal.Patch.HasMesh)
+                {
+                    var mesh = decal.Patch.Mesh;
+                    bytes += (mesh.Vertices.Length * 2L * 3 * sizeof(float)) + (mesh.Colors!.Length * 4L * sizeof(float)) + (mesh.Indices.Length * (long)sizeof(int));
+                }
             }
             return bytes;
         }

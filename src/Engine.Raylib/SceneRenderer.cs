@@ -52,6 +52,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn last frame, after culling.</summary>
     public int DrawnObjects { get; private set; }
 
+    /// <summary>Plant patches drawn as pictures on the ground.</summary>
+    public int PlantFields => decals.Count;
+
+    /// <summary>Bytes the plant patches' drawing keeps, on the GPU and beside it.</summary>
+    public long PlantBytes => decals.Bytes;
+
     /// <summary>The view of the last frame, for labels and the interface.</summary>
     public ViewSetup? LastView { get; private set; }
 

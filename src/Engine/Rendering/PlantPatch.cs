@@ -204,6 +204,12 @@ public sealed class PlantPatch : Behaviour, IMeshSource
         var cells = Columns * Rows;
         density = new byte[cells];
         Array.Fill(density, (byte)255);
+    }
+
+    // Where each cell's vertices lie in the mesh, tile by tile; made with the mesh, which alone needs it.
+    private void MakeSlots()
+    {
+        var cells = Density.Length;
         slots = new int[cells];
         var next = 0;
         for (var tileRow = 0; tileRow < Rows; tileRow += TileSize)
@@ -223,6 +229,7 @@ public sealed class PlantPatch : Behaviour, IMeshSource
 
     private Mesh Build()
     {
+        MakeSlots();
         var cells = Density.Length;
         cellVertices = VerticesPerCell;
         var count = cells * cellVertices;
