@@ -8,7 +8,8 @@ namespace Farm.Engine.Rendering;
 /// bare, 255 full grown). Changing a cell rewrites only that cell's vertices and marks just their
 /// range, so a mower cutting a row never rebuilds the field. The mesh is local to the object and
 /// centred on it, and is built only when first asked for (the object's <see cref="MeshRenderer"/> asks when a
-/// drawer reads it): a game without a window keeps just the density grid.
+/// drawer reads it): a game without a window keeps just the density grid, and so does the window's
+/// field picture, which makes each cell's vertices with <see cref="WriteCell"/> as it draws them.
 /// </summary>
 public sealed class PlantPatch : Behaviour, IMeshSource
 {
