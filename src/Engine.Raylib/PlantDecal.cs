@@ -10,7 +10,7 @@ namespace Farm.Engine.Raylib;
 /// for. The picture has no depth buffer: its cells are drawn from back to front, so a field keeps only
 /// its colour, and its plants reach the GPU only while they are drawn into it.
 /// </summary>
-internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
+internal sealed class PlantDecal(PlantPatch patch) : IDisposable
 {
     private const int MaxTextureSize = 2048;
 
@@ -38,7 +38,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     private float farthest;
     private int width;
     private int depth;
-    private int drawnMesh = -1;
+    private int drawnVersion = -1;
     private int drawnTransform = -1;
     private Vector3 drawnDirection;
     private int drawnWidth;
@@ -56,7 +56,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     private int queuedY1;
     private long queuedSince;
 
-    public PlantPatch? Patch { get; } = patch;
+    public PlantPatch Patch { get; } = patch;
 
     public long Frame { get; set; }
 
@@ -76,7 +76,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     /// <summary>Works out the rectangle the patch's blades cover once pressed along the view onto its ground.</summary>
     public void Place(in Matrix4x4 world, Vector3 view, float pixelsPerUnit)
     {
-        var patch = Patch!;
+        var patch = Patch;
         direction = view;
         var halfX = (patch.Columns * patch.CellSize * 0.5f) + patch.CellSize;
         var halfZ = (patch.Rows * patch.CellSize * 0.5f) + patch.CellSize;
@@ -137,7 +137,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
             || Vector3.DistanceSquared(direction, drawnDirection) > 1e-8f;
 
     /// <summary>True when cells were cut or grew back since the texture was drawn.</summary>
-    public bool Changed(int meshVersion) => meshVersion != drawnMesh;
+    public bool Changed(int patchVersion) => patchVersion != drawnVersion;
 
     /// <summary>Draws the patch's blades into the texture, pressed onto the ground along the view, nearest on top.</summary>
     public void Render(PlantStream stream, in Matrix4x4 world, Material material)
@@ -151,8 +151,8 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         drawnWidth = width;
         drawnDepth = depth;
         drawnDirection = direction;
-        drawnTransform = Patch!.Transform.Version;
-        drawnMesh = Patch.Mesh.Version;
+        drawnTransform = Patch.Transform.Version;
+        drawnVersion = Patch.Version;
         // Everything is drawn now, so the cells changed so far need no second drawing.
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
         (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
@@ -172,8 +172,8 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     /// </summary>
     public void Collect(long frame)
     {
-        var patch = Patch!;
-        drawnMesh = patch.Mesh.Version;
+        var patch = Patch;
+        drawnVersion = patch.Version;
         if (!patch.TakeChangedCells(out var minColumn, out var minRow, out var maxColumn, out var maxRow, out _))
         {
             return;
@@ -233,7 +233,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         }
         var w = pendingX1 - pendingX0;
         var h = pendingY1 - pendingY0;
-        var world = Patch!.Transform.LocalToWorld;
+        var world = Patch.Transform.LocalToWorld;
         // Cut across the axis the plants reach less along, so each band draws few cells twice.
         if (reachX <= reachY)
         {
@@ -263,8 +263,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
     // the view, so nearer plants cover those behind them as depth would have it.
     private void Draw(PlantStream stream, in Matrix4x4 world, Material material, int x, int y, int w, int h)
     {
-        var patch = Patch!;
-        var mesh = patch.Mesh;
+        var patch = Patch;
         RL.BeginTextureMode(texture);
         var whole = x == 0 && y == 0 && w == width && h == depth;
         if (!whole)
@@ -334,7 +333,6 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
         var alongColumn = Vector3.Dot(Vector3.Transform(patch.CellCentre(1, 0), world), direction) - along;
         var alongRow = Vector3.Dot(Vector3.Transform(patch.CellCentre(0, 1), world), direction) - along;
         var rowsOuter = MathF.Abs(alongRow) >= MathF.Abs(alongColumn);
-        var count = patch.VerticesPerCell;
         var outerCount = rowsOuter ? r1 - r0 + 1 : c1 - c0 + 1;
         var innerCount = rowsOuter ? c1 - c0 + 1 : r1 - r0 + 1;
         var outerBackward = rowsOuter ? alongRow > 0f : alongColumn > 0f;
@@ -358,7 +356,7 @@ internal sealed class PlantDecal(PlantPatch? patch) : IDisposable
                 // A cut cell's plants are folded onto its foot and cover nothing.
                 if (patch.GetDensity(column, row) != 0)
                 {
-                    stream.Add(mesh, patch.FirstVertex(column, row), count);
+                    stream.Add(patch, column, row);
                 }
             }
         }

@@ -90,19 +90,16 @@ internal sealed class PlantDecals : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
+            // The patch is found through its renderer's source, not its mesh: reading the mesh would build it whole.
+            if (renderer.Static || renderer.MeshSource is not PlantPatch patch)
             {
                 continue;
             }
             if (!decals.TryGetValue(renderer, out var decal))
             {
-                decal = new PlantDecal(renderer.GetComponent<PlantPatch>());
+                decal = new PlantDecal(patch);
                 decals[renderer] = decal;
                 Version++;
-            }
-            if (decal.Patch is null)
-            {
-                continue;
             }
             // Handled even when out of view, so its mesh is never sent to the GPU to be drawn whole.
             decal.Frame = frame;
@@ -121,7 +118,7 @@ internal sealed class PlantDecals : IDisposable
                     Version++;
                 }
             }
-            else if (decal.Changed(mesh.Version))
+            else if (decal.Changed(patch.Version))
             {
                 decal.Collect(frame);
                 decal.ChangedFrame = frame;
@@ -138,7 +135,7 @@ internal sealed class PlantDecals : IDisposable
         }
         foreach (var (renderer, decal) in decals)
         {
-            if (!renderer.IsAlive || renderer.Mesh is null)
+            if (!renderer.IsAlive || renderer.MeshSource != decal.Patch)
             {
                 decal.Dispose();
                 gone.Add(renderer);
@@ -182,15 +179,26 @@ internal sealed class PlantDecals : IDisposable
         }
     }
 
-    /// <summary>Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it.</summary>
+    /// <summary>Patches drawn as pictures.</summary>
+    public int Count => decals.Count;
+
+    /// <summary>
+    /// Bytes the patches' pictures and the buffers their cells pass through hold, on the GPU and beside it,
+    /// with the whole meshes of any patches something else made build.
+    /// </summary>
     public long Bytes
     {
         get
         {
-            var bytes = PlantStream.Bytes;
+            var bytes = stream.Bytes;
             foreach (var decal in decals.Values)
             {
                 bytes += decal.TextureBytes;
+                if (decal.Patch.HasMesh)
+                {
+                    var mesh = decal.Patch.Mesh;
+                    bytes += (mesh.Vertices.Length * 2L * 3 * sizeof(float)) + (mesh.Colors!.Length * 4L * sizeof(float)) + (mesh.Indices.Length * (long)sizeof(int));
+                }
             }
             return bytes;
         }

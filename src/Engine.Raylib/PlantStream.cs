@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Engine.Rendering;
 using RL = Raylib_cs.Raylib;
+using EngineColor = Farm.Engine.Rendering.Color;
 using GpuMeshData = Raylib_cs.Mesh;
 
 namespace Farm.Engine.Raylib;
@@ -26,8 +27,16 @@ internal sealed unsafe class PlantStream : IDisposable
     private Raylib_cs.Material material;
     private Matrix4x4 gpuWorld;
 
-    /// <summary>Bytes the buffers hold on the GPU and in their CPU copies, whatever the number of fields.</summary>
-    public static long Bytes => (long)Buffers * Capacity * ((3 + 3 + 2) * sizeof(float) + 4) * 2;
+    /// <summary>Vertices of the biggest cell of the game's crops: two blades and a head.</summary>
+    private const int CellVertices = PlantPatch.MaxVerticesPerCell + 12;
+
+    // One cell's vertices on their way into a buffer: the patches keep no mesh for the window to copy from.
+    private Vector3[] positions = new Vector3[CellVertices];
+    private Vector3[] normals = new Vector3[CellVertices];
+    private EngineColor[] colors = new EngineColor[CellVertices];
+
+    /// <summary>Bytes the buffers hold on the GPU and in their CPU copies, and the one cell made on its way in, whatever the number of fields.</summary>
+    public long Bytes => ((long)Buffers * Capacity * ((3 + 3 + 2) * sizeof(float) + 4) * 2) + (positions.Length * (3 + 3 + 4) * sizeof(float));
 
     /// <summary>Starts a run of cells drawn with one material and world matrix.</summary>
     public void Begin(Raylib_cs.Material drawWith, in Matrix4x4 world)
@@ -46,15 +55,23 @@ internal sealed unsafe class PlantStream : IDisposable
         filled = 0;
     }
 
-    /// <summary>Adds one cell's vertices from the patch's mesh, drawing the buffer when it is full.</summary>
-    public void Add(Farm.Engine.Rendering.Mesh mesh, int first, int count)
+    /// <summary>Adds one cell's vertices, made from the patch's density grid on the way, drawing the buffer when it is full.</summary>
+    public void Add(PlantPatch patch, int column, int row)
     {
+        var count = patch.VerticesPerCell;
         if (filled + count > Capacity)
         {
             Flush();
         }
-        var target = buffers[current];
-        GpuMesh.Write(target, filled, mesh.Vertices.AsSpan(first, count), mesh.Normals!.AsSpan(first, count), mesh.Colors!.AsSpan(first, count));
+        if (count > positions.Length)
+        {
+            // Grown once for a look with more vertices a cell than any before, never again after.
+            positions = new Vector3[count];
+            normals = new Vector3[count];
+            colors = new EngineColor[count];
+        }
+        patch.WriteCell(column, row, positions, normals, colors);
+        GpuMesh.Write(buffers[current], filled, positions.AsSpan(0, count), normals.AsSpan(0, count), colors.AsSpan(0, count));
         filled += count;
     }
 

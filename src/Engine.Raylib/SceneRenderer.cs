@@ -52,6 +52,12 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Objects drawn last frame, after culling.</summary>
     public int DrawnObjects { get; private set; }
 
+    /// <summary>Plant patches drawn as pictures on the ground.</summary>
+    public int PlantFields => decals.Count;
+
+    /// <summary>Bytes the plant patches' drawing keeps, on the GPU and beside it.</summary>
+    public long PlantBytes => decals.Bytes;
+
     /// <summary>The view of the last frame, for labels and the interface.</summary>
     public ViewSetup? LastView { get; private set; }
 
@@ -229,7 +235,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not null || (caches && cells.Unchanged(renderer)))
+            if (renderer.Static || renderer.MeshSource is not null || renderer.Mesh is not null || (caches && cells.Unchanged(renderer)))
             {
                 continue;
             }
@@ -267,7 +273,7 @@ public sealed class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Length; i++)
         {
             var renderer = renderers[i];
-            if (renderer.Static || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh || decals.Handles(renderer))
+            if (renderer.Static || decals.Handles(renderer) || renderer.Mesh is not Farm.Engine.Rendering.Mesh mesh)
             {
                 continue;
             }

@@ -187,6 +187,7 @@ public sealed partial class WindowHost
             }
         }
         Console.Error.WriteLine(FormattableString.Invariant($"warmup_frames {warmup.Length} warmup_fps {FrameStats.Fps(warmup):0.#}"));
+        Console.Error.WriteLine(FormattableString.Invariant($"plant_fields {renderer.PlantFields} plant_bytes {renderer.PlantBytes}"));
         if (options.FrameTimesFile is { } file)
         {
             File.WriteAllLines(file, walk.Select(ms => ms.ToString("0.###", CultureInfo.InvariantCulture)));

@@ -8,7 +8,8 @@ namespace Farm.Engine.Rendering;
 /// bare, 255 full grown). Changing a cell rewrites only that cell's vertices and marks just their
 /// range, so a mower cutting a row never rebuilds the field. The mesh is local to the object and
 /// centred on it, and is built only when first asked for (the object's <see cref="MeshRenderer"/> asks when a
-/// drawer reads it): a game without a window keeps just the density grid.
+/// drawer reads it): a game without a window keeps just the density grid, and so does the window's
+/// field picture, which makes each cell's vertices with <see cref="WriteCell"/> as it draws them.
 /// </summary>
 public sealed class PlantPatch : Behaviour, IMeshSource
 {
@@ -71,6 +72,9 @@ public sealed class PlantPatch : Behaviour, IMeshSource
     /// <summary>The plants' mesh, built on first use from the cells as they stand.</summary>
     public Mesh Mesh => mesh ??= Build();
 
+    /// <summary>Grows whenever a cell's growth changes, mesh or no mesh, so a drawer can tell an unchanged field at a glance.</summary>
+    public int Version { get; private set; }
+
     /// <summary>True once the mesh exists; until then changes touch only the density grid.</summary>
     public bool HasMesh => mesh is not null;
 
@@ -86,6 +90,7 @@ public sealed class PlantPatch : Behaviour, IMeshSource
             return;
         }
         cells[index] = value;
+        Version++;
         if (mesh is { } current)
         {
             WriteCell(current, column, row);
@@ -101,6 +106,7 @@ public sealed class PlantPatch : Behaviour, IMeshSource
     public void Fill(byte value)
     {
         Array.Fill(Density, value);
+        Version++;
         if (mesh is { } current)
         {
             for (var row = 0; row < Rows; row++)
@@ -136,8 +142,15 @@ public sealed class PlantPatch : Behaviour, IMeshSource
     }
 
     /// <summary>The centre of a cell in the patch's local space, without the jitter its plants get.</summary>
-    public Vector3 CellCentre(int column, int row)
-        => new((column + 0.5f - (Columns * 0.5f)) * CellSize, 0f, (row + 0.5f - (Rows * 0.5f)) * CellSize);
+    public Vector3 CellCentre(int column, int row) => PlantCellWriter.CellCentre(Columns, Rows, CellSize, column, row);
+
+    /// <summary>
+    /// Writes a cell's plants as they stand into the spans, which hold at least <see cref="VerticesPerCell"/>
+    /// vertices: the same vertices the mesh holds for it, made without the mesh, so a drawer can send
+    /// cells on their way to the GPU without the patch keeping them all.
+    /// </summary>
+    public void WriteCell(int column, int row, Span<Vector3> vertices, Span<Vector3> normals, Span<Color> colors)
+        => PlantCellWriter.Write(look, Columns, Rows, CellSize, column, row, Density[Index(column, row)], vertices, normals, colors);
 
     /// <summary>The first of a cell's vertices in the mesh.</summary>
     public int FirstVertex(int column, int row)
@@ -192,6 +205,12 @@ public sealed class PlantPatch : Behaviour, IMeshSource
         var cells = Columns * Rows;
         density = new byte[cells];
         Array.Fill(density, (byte)255);
+    }
+
+    // Where each cell's vertices lie in the mesh, tile by tile; made with the mesh, which alone needs it.
+    private void MakeSlots()
+    {
+        var cells = Density.Length;
         slots = new int[cells];
         var next = 0;
         for (var tileRow = 0; tileRow < Rows; tileRow += TileSize)
@@ -211,6 +230,7 @@ public sealed class PlantPatch : Behaviour, IMeshSource
 
     private Mesh Build()
     {
+        MakeSlots();
         var cells = Density.Length;
         cellVertices = VerticesPerCell;
         var count = cells * cellVertices;
@@ -236,101 +256,10 @@ public sealed class PlantPatch : Behaviour, IMeshSource
         return built;
     }
 
-    // Crossed leaning blades around the cell centre, jittered by a hash of the cell so the field
-    // does not look like a grid, and a head of two crossed upright diamonds; a cut cell folds all of
-    // them onto its centre.
     private void WriteCell(Mesh target, int column, int row)
     {
         var cell = (row * Columns) + column;
         var first = slots[cell] * cellVertices;
-        var hash = CellHash(column, row);
-        var jitterX = (((hash & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
-        var jitterZ = ((((hash >> 8) & 0xFF) / 255f) - 0.5f) * CellSize * 0.5f;
-        var centre = CellCentre(column, row) + new Vector3(jitterX, 0f, jitterZ);
-        var grown = density[cell] / 255f;
-        var height = look.Height * grown * (0.75f + (((hash >> 16) & 0xFF) / 255f * 0.5f));
-        var width = CellSize * look.Width;
-        var vertices = target.Vertices;
-        var normals = target.Normals!;
-        var colors = target.Colors!;
-        var blades = look.BladesPerCell(CellSize);
-        for (var blade = 0; blade < blades; blade++)
-        {
-            var angle = (blade * MathF.PI / blades) + ((hash >> 24) * 0.0245f);
-            var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var lean = new Vector3(-side.Z, 0f, side.X) * (height * look.Lean);
-            var v = first + (blade * 3);
-            if (grown <= 0f)
-            {
-                vertices[v] = centre;
-                vertices[v + 1] = centre;
-                vertices[v + 2] = centre;
-            }
-            else
-            {
-                vertices[v] = centre - (side * width);
-                vertices[v + 1] = centre + (side * width);
-                vertices[v + 2] = centre + lean + new Vector3(0f, height, 0f);
-            }
-            var normal = Vector3.Normalize(new Vector3(-side.Z * 0.4f, 1f, side.X * 0.4f));
-            normals[v] = normal;
-            normals[v + 1] = normal;
-            normals[v + 2] = normal;
-            colors[v] = look.Base;
-            colors[v + 1] = look.Base;
-            colors[v + 2] = look.Tip;
-        }
-        if (look.HeadSize > 0f)
-        {
-            WriteHead(target, first + (blades * 3), centre, height, grown, hash);
-        }
-    }
-
-    // Mixed well, so neighbouring cells share no bits: a plain product of column and row turns whole
-    // blocks of plants the same way, which a zoomed-out view shows as a chequer of shades.
-    private static uint CellHash(int column, int row)
-    {
-        var hash = (uint)((column * 73856093) ^ (row * 19349663));
-        hash ^= hash >> 16;
-        hash *= 0x7FEB352Du;
-        hash ^= hash >> 15;
-        hash *= 0x846CA68Bu;
-        return hash ^ (hash >> 16);
-    }
-
-    private void WriteHead(Mesh target, int first, Vector3 foot, float height, float grown, uint hash)
-    {
-        var vertices = target.Vertices;
-        var normals = target.Normals!;
-        var colors = target.Colors!;
-        var half = look.HeadSize * 0.5f * grown;
-        var tall = half * look.HeadTall;
-        var middle = foot + new Vector3(0f, height * look.HeadLift, 0f);
-        var turn = (hash >> 24) * 0.0245f;
-        for (var face = 0; face < 2; face++)
-        {
-            var angle = turn + (face * MathF.PI * 0.5f);
-            var side = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * half;
-            var top = middle + new Vector3(0f, tall, 0f);
-            var bottom = middle - new Vector3(0f, tall, 0f);
-            var v = first + (face * 6);
-            if (grown <= 0f)
-            {
-                vertices.AsSpan(v, 6).Fill(foot);
-            }
-            else
-            {
-                vertices[v] = top;
-                vertices[v + 1] = middle - side;
-                vertices[v + 2] = middle + side;
-                vertices[v + 3] = middle + side;
-                vertices[v + 4] = middle - side;
-                vertices[v + 5] = bottom;
-            }
-            // Heads face up a little, so the sun lights them like the leaves around them.
-            var normal = Vector3.Normalize(new Vector3(-MathF.Sin(angle), 0.8f, MathF.Cos(angle)));
-            normals.AsSpan(v, 6).Fill(normal);
-            colors.AsSpan(v, 6).Fill(look.Head);
-        }
+        WriteCell(column, row, target.Vertices.AsSpan(first, cellVertices), target.Normals.AsSpan(first, cellVertices), target.Colors.AsSpan(first, cellVertices));
     }
 }

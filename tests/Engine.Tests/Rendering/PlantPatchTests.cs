@@ -127,6 +127,67 @@ public sealed class PlantPatchTests
         Assert.Equal(drawnAlong.Mesh.Vertices, late.Mesh.Vertices);
     }
 
+    // A window makes cells on the fly from the grid and never asks for the mesh: its cells must be the mesh's to the bit.
+    [Theory]
+    [InlineData(CropKind.Grass, 0.25f)]
+    [InlineData(CropKind.Grass, 0.07f)]
+    [InlineData(CropKind.Corn, 0.07f)]
+    [InlineData(CropKind.Wheat, 0.3f)]
+    public void A_cell_written_without_the_mesh_is_the_cell_the_mesh_holds(CropKind kind, float cellSize)
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 20, 17, cellSize);
+        patch.Look = CropLook.For(kind);
+        patch.SetDensity(3, 4, 0);
+        patch.SetDensity(19, 16, 100);
+        patch.SetDensity(17, 2, 1);
+        var count = patch.VerticesPerCell;
+        var vertices = new Vector3[count];
+        var normals = new Vector3[count];
+        var colors = new Color[count];
+        var written = new List<(Vector3[], Vector3[], Color[])>();
+        for (var row = 0; row < 17; row++)
+        {
+            for (var column = 0; column < 20; column++)
+            {
+                patch.WriteCell(column, row, vertices, normals, colors);
+                written.Add(((Vector3[])vertices.Clone(), (Vector3[])normals.Clone(), (Color[])colors.Clone()));
+            }
+        }
+        Assert.False(patch.HasMesh);
+
+        var mesh = patch.Mesh;
+        for (var row = 0; row < 17; row++)
+        {
+            for (var column = 0; column < 20; column++)
+            {
+                var first = patch.FirstVertex(column, row);
+                var (v, n, c) = written[(row * 20) + column];
+                Assert.Equal(mesh.Vertices.AsSpan(first, count).ToArray(), v);
+                Assert.Equal(mesh.Normals.AsSpan(first, count).ToArray(), n);
+                Assert.Equal(mesh.Colors.AsSpan(first, count).ToArray(), c);
+            }
+        }
+    }
+
+    [Fact]
+    public void The_version_grows_with_every_change_of_growth_mesh_or_no_mesh_and_not_for_a_same_value_write()
+    {
+        using var context = new GameContext(new GameOptions { LogSink = new MemoryLogSink() });
+        var patch = MakePatch(context, 8, 8);
+        var start = patch.Version;
+        patch.SetDensity(1, 1, 255);
+        Assert.Equal(start, patch.Version);
+        patch.SetDensity(1, 1, 0);
+        Assert.Equal(start + 1, patch.Version);
+        patch.Fill(255);
+        Assert.Equal(start + 2, patch.Version);
+        Assert.False(patch.HasMesh);
+        _ = patch.Mesh;
+        patch.SetDensity(2, 2, 7);
+        Assert.Equal(start + 3, patch.Version);
+    }
+
     [Fact]
     public void A_world_point_finds_its_cell_and_points_off_the_patch_find_none()
     {
