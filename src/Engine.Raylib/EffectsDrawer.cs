@@ -87,21 +87,33 @@ internal sealed class EffectsDrawer
                 state.Push(trail.Transform.Position);
             }
         }
-        var toCamera = -Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(Quaternion.CreateFromRotationMatrix(view.GameView)));
-        // A ribbon is seen from either side: which way it winds depends on the way the walker turned.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        var drawn = 0;
         foreach (var (trail, state) in trails)
         {
-            if (!state.Step(dt, trail.Time) && !trail.IsActiveAndEnabled)
+            if (!state.Step(dt, trail.Time))
             {
-                goneTrails.Add(trail);
+                if (!trail.IsActiveAndEnabled)
+                {
+                    goneTrails.Add(trail);
+                }
                 continue;
             }
-            state.Draw(trail, toCamera);
+            drawn++;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        // Most frames show no ribbon; they skip the two flushes, since the batch's cubes are drawn at the world's end as they are.
+        if (drawn > 0)
+        {
+            var toCamera = -Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(Quaternion.CreateFromRotationMatrix(view.GameView)));
+            // A ribbon is seen from either side: which way it winds depends on the way the walker turned.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (trail, state) in trails)
+            {
+                state.Draw(trail, toCamera);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         foreach (var gone in goneTrails)
         {
             if (trails.Remove(gone, out var state))
