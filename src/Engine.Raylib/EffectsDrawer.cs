@@ -14,11 +14,29 @@ internal sealed class EffectsDrawer
 {
     private const int MaxParticles = 64;
 
-    private readonly Dictionary<ParticleEmitter, Particles> particles = [];
-    private readonly Dictionary<TrailEffect, Trail> trails = [];
-    private readonly List<ParticleEmitter> goneEmitters = [];
-    private readonly List<TrailEffect> goneTrails = [];
+    // As many emitters as the effect registry makes room for, so a field mown in bursts never allocates a frame.
+    private const int Room = 64;
+    private const int TrailRoom = 8;
+
+    private readonly Dictionary<ParticleEmitter, Particles> particles = new(Room);
+    private readonly Dictionary<TrailEffect, Trail> trails = new(TrailRoom);
+    private readonly List<ParticleEmitter> goneEmitters = new(Room);
+    private readonly List<TrailEffect> goneTrails = new(TrailRoom);
+    private readonly Stack<Particles> spareParticles = new(Room);
+    private readonly Stack<Trail> spareTrails = new(TrailRoom);
     private readonly Random random = new(7);
+
+    public EffectsDrawer()
+    {
+        for (var i = 0; i < Room; i++)
+        {
+            spareParticles.Push(new Particles());
+        }
+        for (var i = 0; i < TrailRoom; i++)
+        {
+            spareTrails.Push(new Trail());
+        }
+    }
 
     public void Draw(GameContext context, float dt, in ViewSetup view)
     {
@@ -27,7 +45,7 @@ internal sealed class EffectsDrawer
         {
             if (!particles.TryGetValue(emitter, out var state))
             {
-                state = new Particles();
+                state = spareParticles.TryPop(out var spare) ? spare : new Particles();
                 particles[emitter] = state;
             }
             Spawn(emitter, state, dt);
@@ -49,7 +67,11 @@ internal sealed class EffectsDrawer
         }
         foreach (var gone in goneEmitters)
         {
-            particles.Remove(gone);
+            if (particles.Remove(gone, out var state))
+            {
+                state.Reset();
+                spareParticles.Push(state);
+            }
         }
         goneEmitters.Clear();
 
@@ -57,7 +79,7 @@ internal sealed class EffectsDrawer
         {
             if (!trails.TryGetValue(trail, out var state))
             {
-                state = new Trail();
+                state = spareTrails.TryPop(out var spare) ? spare : new Trail();
                 trails[trail] = state;
             }
             if (trail.Emitting)
@@ -65,24 +87,40 @@ internal sealed class EffectsDrawer
                 state.Push(trail.Transform.Position);
             }
         }
-        var toCamera = -Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(Quaternion.CreateFromRotationMatrix(view.GameView)));
-        // A ribbon is seen from either side: which way it winds depends on the way the walker turned.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
+        var drawn = 0;
         foreach (var (trail, state) in trails)
         {
-            if (!state.Step(dt, trail.Time) && !trail.IsActiveAndEnabled)
+            if (!state.Step(dt, trail.Time))
             {
-                goneTrails.Add(trail);
+                if (!trail.IsActiveAndEnabled)
+                {
+                    goneTrails.Add(trail);
+                }
                 continue;
             }
-            state.Draw(trail, toCamera);
+            drawn++;
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        // Most frames show no ribbon; they skip the two flushes, since the batch's cubes are drawn at the world's end as they are.
+        if (drawn > 0)
+        {
+            var toCamera = -Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(Quaternion.CreateFromRotationMatrix(view.GameView)));
+            // A ribbon is seen from either side: which way it winds depends on the way the walker turned.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            foreach (var (trail, state) in trails)
+            {
+                state.Draw(trail, toCamera);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+        }
         foreach (var gone in goneTrails)
         {
-            trails.Remove(gone);
+            if (trails.Remove(gone, out var state))
+            {
+                state.Reset();
+                spareTrails.Push(state);
+            }
         }
         goneTrails.Clear();
     }
@@ -120,6 +158,12 @@ internal sealed class EffectsDrawer
         public int Count;
         public float Carry;
 
+        public void Reset()
+        {
+            Count = 0;
+            Carry = 0f;
+        }
+
         public bool Step(float dt, float gravity)
         {
             for (var i = Count - 1; i >= 0; i--)
@@ -143,6 +187,8 @@ internal sealed class EffectsDrawer
         private readonly Vector3[] points = new Vector3[48];
         private readonly float[] ages = new float[48];
         private int count;
+
+        public void Reset() => count = 0;
 
         public void Push(Vector3 position)
         {

@@ -20,14 +20,15 @@ public static class IconPainter
     /// <summary>Which drawing a sprite name asks for.</summary>
     public static IconKind KindOf(string key)
     {
-        var k = key.ToLowerInvariant();
-        return k switch
+        // Compared without case in place, so the price board's badges, read every frame, never make a lower-cased copy.
+        const StringComparison Any = StringComparison.OrdinalIgnoreCase;
+        return key switch
         {
-            _ when k.Contains("coin", StringComparison.Ordinal) || k.Contains("money", StringComparison.Ordinal) => IconKind.Coin,
-            _ when k.Contains("setting", StringComparison.Ordinal) || k.Contains("gear", StringComparison.Ordinal) => IconKind.Gear,
-            _ when k.Contains("sound", StringComparison.Ordinal) || k.Contains("music", StringComparison.Ordinal) => IconKind.Sound,
-            _ when k.Contains("vibra", StringComparison.Ordinal) => IconKind.Vibration,
-            _ when k.StartsWith("goods_", StringComparison.Ordinal) => IconKind.Goods,
+            _ when key.Contains("coin", Any) || key.Contains("money", Any) => IconKind.Coin,
+            _ when key.Contains("setting", Any) || key.Contains("gear", Any) => IconKind.Gear,
+            _ when key.Contains("sound", Any) || key.Contains("music", Any) => IconKind.Sound,
+            _ when key.Contains("vibra", Any) => IconKind.Vibration,
+            _ when key.StartsWith("goods_", Any) => IconKind.Goods,
             _ => IconKind.Plate,
         };
     }
