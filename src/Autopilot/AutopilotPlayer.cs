@@ -45,6 +45,9 @@ public sealed class AutopilotPlayer
     private const float TruckPreference = 15f;
     private const float WorkshopPreference = 10f;
 
+    // A mill with no cake factory to feed turns twenty coins of wheat into a three-coin flour: it only takes wheat no one else buys.
+    private const float LastResort = 1000f;
+
     // Metres of walking worth one uncut cell less when choosing between fields.
     private const float CellsPerMetre = 40f;
 
@@ -253,13 +256,16 @@ public sealed class AutopilotPlayer
         // A parked truck whose whole order can be had pays a bonus over the stall: fetch what it asks for, then hand it over.
         if (world.TruckWorthwhile())
         {
-            // Goods that trickle in are fetched a batch at a time, as for the stall: a walk per egg box costs more than it brings.
-            if (!full && LooseForTruck() >= Math.Max(1, Math.Min(world.TruckStillWanted(), CarryController.MaxLayers - WorldView.CarriedAll()))
+            // The round is fetched for only when the rest of it lies ready and goes on one back, and handed over
+            // only when the back holds the rest: the truck's bay is a long walk, and trips to the egg shelf for a
+            // round that cannot close yet cost more mowing (and milk) than its bonus brings.
+            var still = world.TruckStillWanted();
+            if (!full && still <= CarryController.MaxLayers - WorldView.CarriedAll() && LooseForTruck() >= Math.Max(1, still)
                 && ChooseLooseGood(now, at, forTruck: true))
             {
                 return;
             }
-            if (world.Truck is { } truck && WorldView.Deliverable(truck) > 0)
+            if (world.Truck is { } truck && WorldView.Deliverable(truck) > 0 && still == 0)
             {
                 AimTaker(truck, now);
                 return;
@@ -349,7 +355,7 @@ public sealed class AutopilotPlayer
         PurchaseManager => TruckPreference,
         // Twenty wheat make a flour worth three coins: the mill is fed first only while the cake factory runs short of flour.
         FlourManager mill => mill.wheatCount < SatedWheatUnits && CakeManager.IsInitialized && CakeManager.Instance.IsActiveAndEnabled
-            && CakeManager.Instance.flourCount < SatedCakeStock ? WorkshopPreference : -WorkshopPreference,
+            && CakeManager.Instance.flourCount < SatedCakeStock ? WorkshopPreference : -LastResort,
         CakeManager factory => factory.milkCount < SatedCakeStock || factory.eggCount < SatedCakeStock ? WorkshopPreference : -WorkshopPreference,
         _ => 0f,
     };
