@@ -90,8 +90,7 @@ public sealed partial class Collectable
         own.SetParent(carrier, worldPositionStays: true);
         var start = own.LocalPosition;
         targetY = end.Y;
-        var control = ((start + end) * 0.5f) + new Vector3(0f, lift, 0f);
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, lift);
         isFlying = true;
         return Tween.FollowPathLocal(own, path, time);
     }

@@ -88,8 +88,7 @@ public sealed class FeedController : BaseBehaviour
     {
         var end = cowslot is null ? Transform.Position : cowslot.Position;
         var start = target.Position;
-        var control = ((start + end) * 0.5f) + new Vector3(0f, 2f, 0f);
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, 2f);
         Tween.StopAll(target);
         if (target.GetComponent<Collectable>() is { } good)
         {

@@ -72,9 +72,8 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
         Tween.StopAll(target);
         var start = target.LocalPosition;
         var end = GetPos() ?? start;
-        var control = ((start + end) * 0.5f) + new Vector3(0f, 2f, 0f);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, 2f);
         rearm ??= Rearm;
         Tween.ScaleY(target, 1f, TakeInterval).WhenDone(rearm);
         var cargo = TruckCargo.On(target.GameObject);
@@ -96,7 +95,7 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
         // Coins slide towards the camera's right: +X in the first map part, whose camera looks along Z, -X in the turned ones.
         var slide = landing + new Vector3(GameState.gameScene == GameScene.Part_1 ? 0.8f : -0.8f, 0f, 0f);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, ((start + landing) * 0.5f) + new Vector3(0f, 2f, 0f), landing);
+        Bezier.Arc(path, start, landing, 2f);
         var first = Tween.FollowPath(t, path, CoinLegSeconds).WithEase(Ease.InCubic);
         var mid = (landing + slide) * 0.5f;
         Bezier.Bezier2Path(path, landing, mid with { Y = land.Y + 1f }, slide);

@@ -33,9 +33,9 @@ public sealed partial class ShopManager
         }
         var spot = land + new Vector3(dx, 0f, dz);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, ((start + land) * 0.5f) + new Vector3(0f, 2f, 0f), land);
+        Bezier.Arc(path, start, land, 2f);
         var first = Tween.FollowPath(t, path, LegSeconds).WithEase(Ease.InCubic);
-        Bezier.Bezier2Path(path, land, ((land + spot) * 0.5f) + new Vector3(0f, 1f, 0f), spot);
+        Bezier.Arc(path, land, spot, 1f);
         var second = Tween.FollowPath(t, path, LegSeconds).WithEase(Ease.OutCubic);
         var sequence = Tween.Sequence().Then(first).Then(second).WithTarget(t);
         var turn = new Vector3(0f, coinRotation.Y + 180f, 0f);

@@ -91,9 +91,8 @@ public sealed partial class ShopManager : BaseBehaviour
         Tween.ScaleY(target, 1f, SaleInterval).WhenDone(rearm);
         var start = target.Position;
         var end = Transform.Position;
-        var control = ((start + end) * 0.5f) + new Vector3(0f, 2f, 0f);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, 2f);
         var sale = SoldGood.On(target.GameObject, this, otherTag);
         Tween.FollowPath(target, path, GoodsFlightSeconds).WhenDone(sale.Landed);
     }

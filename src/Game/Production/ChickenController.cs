@@ -50,8 +50,7 @@ public sealed class ChickenController : BaseBehaviour
         store = yard;
         var start = Transform.LocalPosition;
         var end = yard.RandomLocalPosition();
-        var control = ((start + end) * 0.5f) + new Vector3(0f, 2f, 0f);
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, 2f);
         flyFacing = new Vector3(start.X - end.X, 0f, start.Z - end.Z);
         flying = true;
         Tween.After(FlyDelay, startFly!).WithTarget(Transform);

@@ -101,9 +101,8 @@ public sealed class CornManager : SingletonManager<CornManager>, ICornFeed
     {
         Tween.StopAll(good);
         var start = good.Position;
-        var control = ((start + end) * 0.5f) + new Vector3(0f, 2f, 0f);
         Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, control, end);
+        Bezier.Arc(path, start, end, 2f);
         Tween.FollowPath(good, path, FlightSeconds).WhenDone(arrived);
     }
 

@@ -33,6 +33,13 @@ public static class Bezier
         }
     }
 
+    /// <summary>
+    /// The arc every good and coin flies along: from <paramref name="start"/> to <paramref name="end"/> over
+    /// their midpoint raised by <paramref name="lift"/>.
+    /// </summary>
+    public static void Arc(Span<Vector3> path, Vector3 start, Vector3 end, float lift)
+        => Bezier2Path(path, start, ((start + end) * 0.5f) + new Vector3(0f, lift, 0f), end);
+
     // Summed in double so a curve whose three points coincide, and the end at t = 1, come out exact.
     private static float Point(float start, float control, float end, double t)
     {
