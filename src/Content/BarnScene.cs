@@ -30,9 +30,7 @@ public static class BarnScene
         var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. BarnPrefabs.Pools(), new Pool { template = GoodsPrefabs.Grass, size = 20, repeat = true }]);
         new GameObject("BarnSeed").AddComponent<BarnSeed>();
         YardScene.Ground();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.84f);
+        PlayerRig.Sun();
 
         Scenery.Barn("Barn", new(-3.6f, 0f, 6.2f), 0f);
         Scenery.HayBale("Hay_1", new(-6.6f, 0f, 3.4f), 15f);

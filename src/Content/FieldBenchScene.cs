@@ -36,10 +36,7 @@ public static class FieldBenchScene
         var gap = 1f;
         var span = (FieldSize * 2f) + gap;
         Models.Build.Shape("Ground", null, PrimitiveMesh.Plane, Vector3.Zero, new(span + 20f, 1f, span + 20f), Palette.Grass, isStatic: true);
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.95f, 0.84f);
+        PlayerRig.Sun();
 
         CropKind[] crops = [CropKind.Grass, CropKind.Wheat, CropKind.Grass, CropKind.Corn];
         var fields = new Vector3[4];

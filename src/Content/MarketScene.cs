@@ -26,9 +26,7 @@ public static class MarketScene
     {
         var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. StorePrefabs.Pools(), new Pool { template = GoodsPrefabs.Milk, size = 60, repeat = true }]);
         YardScene.Ground();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.84f);
+        PlayerRig.Sun();
         var stall = MarketPrefabs.Stall("Stall", new Vector3(0f, 0f, 1f));
         Models.Build.Empty("StallFront", null, new Vector3(0f, 0f, -0.3f));
         var corn = StorePrefabs.CornStore("CornStore", new Vector3(-5.5f, 0f, 1.5f));

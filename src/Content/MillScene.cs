@@ -32,9 +32,7 @@ public static class MillScene
         // Before the factory wakes, so it opens instead of hiding itself.
         new GameObject("MillSeed").AddComponent<MillSeed>();
         YardScene.Ground();
-        var sun = new GameObject("Sun");
-        sun.Transform.Rotation = MathUtil.FromEuler(55f, -35f, 0f);
-        sun.AddComponent<Light>().Color = new Color(1f, 0.95f, 0.84f);
+        PlayerRig.Sun();
 
         var mill = MillPrefabs.FlourMill("FlourMill", new Vector3(-5f, 0f, 3.5f));
         MillPrefabs.CakeFactory(FactoryName, new Vector3(1f, 0f, 3.5f), mill: mill);
