@@ -30,6 +30,8 @@ public static class CommandLine
           --seconds N             game seconds to simulate (simulate only, default 60, at most a year);
                                   Ctrl+C stops early with the report so far
           --report FILE           also write the simulate report to FILE
+          --plot FILE             with simulate: draw the pace chart (money held over game time, coins
+                                  earned per minute, where each step was first reached) as a PNG
           --help                  this text
           --version               the game's version
 
@@ -152,6 +154,9 @@ public static class CommandLine
                         break;
                     case "--report" when options.Command == LaunchCommand.Simulate:
                         options.ReportFile = Value();
+                        break;
+                    case "--plot" when options.Command == LaunchCommand.Simulate:
+                        options.PlotFile = Value();
                         break;
                     default:
                         error = arg.StartsWith('-') ? $"unknown option {arg} (see --help)" : $"unexpected argument {arg} (see --help)";

@@ -42,6 +42,9 @@ public sealed class LaunchOptions
 
     public string? ReportFile { get; set; }
 
+    /// <summary>With simulate: where the pace chart of the run is drawn, as a PNG; null draws none.</summary>
+    public string? PlotFile { get; set; }
+
     public string? Scene { get; set; }
 
     /// <summary>The autopilot plays: in the window for the player to watch, or the headless run.</summary>

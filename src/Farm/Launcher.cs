@@ -46,6 +46,11 @@ public static class Launcher
             Console.Error.WriteLine($"farm: {reportError}");
             return 1;
         }
+        if (options.PlotFile is not null && !OutputFile.Prepare(options.PlotFile, "chart", out var plotError))
+        {
+            Console.Error.WriteLine($"farm: {plotError}");
+            return 1;
+        }
         using var game = GameSetup.Create(options, headless: true, out var failure);
         if (game is null)
         {
@@ -76,12 +81,17 @@ public static class Launcher
     /// </summary>
     public static int Simulate(GameContext game, LaunchOptions options, TextWriter output, TextWriter messages, CancellationToken stop)
     {
-        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop, options.Autopilot ? new AutopilotPlayer(game) : null);
+        var pace = options.PlotFile is null ? null : new PaceSamples(options.SimulateSeconds);
+        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop, options.Autopilot ? new AutopilotPlayer(game) : null, pace);
         var json = report.ToJson();
         output.WriteLine(json);
         if (options.ReportFile is not null && !OutputFile.Write(options.ReportFile, json + "\n", "report", out var error))
         {
             messages.WriteLine($"farm: {error}");
+            return 1;
+        }
+        if (pace is not null && !WritePlot(options.PlotFile!, report, pace, messages))
+        {
             return 1;
         }
         if (report.Errors > 0)
@@ -95,6 +105,20 @@ public static class Launcher
             return 130;
         }
         return 0;
+    }
+
+    private static bool WritePlot(string path, SimulationReport report, PaceSamples pace, TextWriter messages)
+    {
+        try
+        {
+            PacePlot.Write(path, report.Scene, pace, report.ProcessTimes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            messages.WriteLine($"farm: the chart '{path}' could not be written: {e.Message}");
+            return false;
+        }
     }
 
     /// <summary>

@@ -25,10 +25,11 @@ public static class Simulation
 
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
-    /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame. An exception
+    /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame, and
+    /// <paramref name="pace"/> samples the money as it goes. An exception
     /// that escapes the loop is logged as an error and ends the run.
     /// </summary>
-    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null)
+    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null, PaceSamples? pace = null)
     {
         var host = new HeadlessHost(game);
         var before = GameFigures.Read(game);
@@ -59,6 +60,7 @@ public static class Simulation
                     allocation.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
                 }
                 var now = game.Time.UnscaledTimeSinceStart;
+                pace?.Sample(game, now - start);
                 if (now >= nextMark && nextMark < end)
                 {
                     Tell(progress, nextMark - start, seconds, clock.Elapsed.TotalSeconds);
@@ -77,6 +79,7 @@ public static class Simulation
             game.Log.Exception(e, null, "The simulation");
         }
         clock.Stop();
+        pace?.Sample(game, game.Time.UnscaledTimeSinceStart - start, force: true);
         return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with
         {
             AutopilotGoal = autopilot?.GoalName,
