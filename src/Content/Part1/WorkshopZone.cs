@@ -1,11 +1,15 @@
 using System.Numerics;
 using Farm.Content.Common;
+using Farm.Content.Models;
 using Farm.Content.Prefabs;
 using Farm.Engine.Core;
+using Farm.Engine.Physics;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
+using Farm.Game.Market;
 using Farm.Engine.Rendering;
 using Farm.Game.Progression;
+using Model = Farm.Content.Models.Build;
 
 namespace Farm.Content.Part1;
 
@@ -48,6 +52,38 @@ public static class WorkshopZone
         StepWiring.CostPad(objects, rows, "CakeFactoryPad", CakeFactoryPadPosition, CreateType.CakeFactory, factory.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_ShowOnLineOrder", new(-3.4f, 0f, 15.8f)).Under(zone);
 
-        objects.Unlockable(FarmBuildings.Kiosk("OnlineOrder", OnlineOrderPosition)).Under(zone);
+        objects.Unlockable(OnlineOrder()).Under(zone);
+    }
+
+    /// <summary>Seconds between two coins of the online order.</summary>
+    public const float OnlineOrderCoinSeconds = 1.5f;
+
+    /// <summary>The online order's heap holds one coin more than this.</summary>
+    public const int OnlineOrderHeap = 11;
+
+    /// <summary>
+    /// The online order: a kiosk whose window throws a coin every few seconds onto the plate in front of
+    /// it, where the player picks the heap up by walking over it.
+    /// </summary>
+    private static GameObject OnlineOrder()
+    {
+        var kiosk = FarmBuildings.Kiosk("OnlineOrder", OnlineOrderPosition);
+        var t = kiosk.Transform;
+        var window = new GameObject("CoinWindow", t).Transform;
+        window.LocalPosition = new(0f, 1.05f, -0.6f);
+        Model.Shape("OrderSign", t, PrimitiveMesh.Cube, new(0f, 1.2f, -0.53f), new(0.8f, 0.3f, 0.04f), Palette.Gold);
+        var heap = new GameObject("CoinHeap", t).Transform;
+        heap.LocalPosition = new(0f, 0.06f, -1.6f);
+        Model.Shape("CoinPlate", t, PrimitiveMesh.Cylinder, new(0f, 0.02f, -1.6f), new(1.3f, 0.04f, 1.3f), Palette.Wood);
+        var trigger = kiosk.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Center = new(0f, 0.5f, -1.6f);
+        trigger.Size = new(1.6f, 1f, 1.6f);
+        var order = kiosk.AddComponent<OnLineOrder>();
+        order.procudeCoinTime = OnlineOrderCoinSeconds;
+        order.maxCount = OnlineOrderHeap;
+        order.moneyStartPos = window;
+        order.moneyEndPos = heap;
+        return kiosk;
     }
 }
