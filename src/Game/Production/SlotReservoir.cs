@@ -49,6 +49,21 @@ public sealed class SlotReservoir
         }
     }
 
+    /// <summary>Takes <paramref name="positions"/> as they stand, each its own slot, in order.</summary>
+    public void Fill(ReadOnlySpan<Vector3> positions)
+    {
+        stackList.Clear();
+        queueList.Clear();
+        Capacity = positions.Length;
+        IsFilled = true;
+        stackList.EnsureCapacity(Capacity);
+        queueList.EnsureCapacity(Capacity);
+        foreach (var position in positions)
+        {
+            queueList.Enqueue(position);
+        }
+    }
+
     /// <summary>Lays the positions out over the first <paramref name="markers"/> children of <paramref name="shelf"/>.</summary>
     public void Fill(Transform shelf, int markers, int capacity, float baseY, float layerHeight)
     {

@@ -141,7 +141,10 @@ public abstract class Factory<T> : SingletonManager<T>, IFactory, IDisplaySlots 
         ClearInstance();
     }
 
-    protected override void Update()
+    protected override void Update() => ProductionStep();
+
+    /// <summary>Every frame: while the stock pays, a product every <see cref="costTime"/> seconds to a free slot.</summary>
+    protected virtual void ProductionStep()
     {
         if (baseRawCount is null || !baseRawCount.CheckCount())
         {
@@ -246,7 +249,7 @@ public abstract class Factory<T> : SingletonManager<T>, IFactory, IDisplaySlots 
         Tween.MoveX(t, x + slideOffsetX, seconds).WhenDone(FactoryFlight.On(product, FactoryFlight.Ending.Product, targetPos, this).Arrived);
     }
 
-    public void ProductArrived(GameObject product, Vector3 slot)
+    public virtual void ProductArrived(GameObject product, Vector3 slot)
     {
         product.Transform.Position = slot;
         DisplayShelf.Place(product, productParent ?? Transform);

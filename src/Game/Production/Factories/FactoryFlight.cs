@@ -26,6 +26,12 @@ public sealed class FactoryFlight : Component
 
         /// <summary>A seed dropped out of the press and rolls away along the belt.</summary>
         SeedDropped,
+
+        /// <summary>A dyed cloth reached the end of its slide and hangs on its rack.</summary>
+        DyedCloth,
+
+        /// <summary>A dye flower landed in the dye house and vanishes with a light pulse.</summary>
+        Dyed,
     }
 
     private Ending ending;
@@ -65,6 +71,14 @@ public sealed class FactoryFlight : Component
                 break;
             case Ending.Sunflower when factory is SunFlowerFactory press && live:
                 press.SunflowerPressed(GameObject, SeedX);
+                break;
+            case Ending.DyedCloth when factory is CottonFactory cloth && live:
+                cloth.DyedArrived(GameObject, slot);
+                break;
+            case Ending.Dyed:
+                Services.VibratorManager.UpdateTrigger(0);
+                Tween.StopAll(Transform);
+                GameObject.SetActive(false);
                 break;
             case Ending.SeedDropped:
                 Tween.MoveZ(Transform, SunFlowerFactory.SeedEndZ, SunFlowerFactory.SeedRollSeconds)
