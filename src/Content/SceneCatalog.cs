@@ -1,4 +1,5 @@
 using Farm.Content.Part1;
+using Farm.Content.Part2;
 using Farm.Engine.Core;
 
 namespace Farm.Content;
@@ -8,6 +9,9 @@ public static class SceneCatalog
 {
     /// <summary>The first map part; the save store keys its flags by this name.</summary>
     public const string Part1 = Game.Foundation.NameCode.ScenePart_1;
+
+    /// <summary>The second map part.</summary>
+    public const string Part2 = Game.Foundation.NameCode.ScenePart_2;
 
     /// <summary>A developer scene: a fenced yard with three pads, kept for the render checks and quick tries.</summary>
     public const string Yard = "Yard";
@@ -39,6 +43,7 @@ public static class SceneCatalog
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
         (Part1, Part1Scene.Build),
+        (Part2, Part2Scene.Build),
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),

@@ -91,6 +91,11 @@ public static class IconPainter
             "Corn" => new(250, 180, 40, 255),
             "Cranberry" => new(190, 30, 60, 255),
             "Cheese" => new(250, 210, 60, 255),
+            "Seed" => new(215, 185, 120, 255),
+            "Basket" => new(190, 130, 75, 255),
+            "Perfume" => new(170, 125, 215, 255),
+            "Cloth" => new(245, 245, 240, 255),
+            "DyeCloths" => new(80, 110, 210, 255),
             _ => new(170, 210, 120, 255),
         };
         RL.DrawCircleV(c, r, Mul(new Raylib_cs.Color(90, 60, 35, 255), tint));

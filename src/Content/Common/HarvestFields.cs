@@ -30,9 +30,9 @@ public static class HarvestFields
     /// A field named <paramref name="name"/> centred on <paramref name="centre"/>, <paramref name="width"/> by
     /// <paramref name="depth"/> units, tagged <paramref name="tag"/> (the worker's carrier for its sector cuts).
     /// It hides itself until its flag is 1 and yields <paramref name="goods"/>, whose name is their pool key;
-    /// one cut cell in <paramref name="grassRate"/> is a candidate for them.
+    /// one cut cell in <paramref name="grassRate"/> is a candidate for them. <paramref name="look"/> replaces the crop's own look.
     /// </summary>
-    public static HarvestField Field(string name, Vector3 centre, float width, float depth, CropKind kind, Prefab goods, string tag, CollectableType yields, int grassRate = 20)
+    public static HarvestField Field(string name, Vector3 centre, float width, float depth, CropKind kind, Prefab goods, string tag, CollectableType yields, int grassRate = 20, CropLook? look = null)
     {
         var columns = (int)MathF.Round(width / FineCell);
         var rows = (int)MathF.Round(depth / FineCell);
@@ -55,7 +55,7 @@ public static class HarvestFields
         terrain.Columns = columns;
         terrain.Rows = rows;
         terrain.CellSize = FineCell;
-        terrain.Layers[0] = kind == CropKind.Grass ? CropLook.For(kind) with { Base = Palette.GrassDark, Tip = Palette.GrassLight } : CropLook.For(kind);
+        terrain.Layers[0] = look ?? (kind == CropKind.Grass ? CropLook.For(kind) with { Base = Palette.GrassDark, Tip = Palette.GrassLight } : CropLook.For(kind));
         var field = ground.AddComponent<HarvestField>();
         field.grassCountStandard = (int)(columns * rows * RegrowShare);
         field.collectableType = yields;

@@ -86,6 +86,9 @@ public static class StepWiring
             case PCallTruckProcess truck:
                 truck.purchaseCar = revealed.Transform;
                 break;
+            case PPart2Finish finish:
+                finish.finger = revealed;
+                break;
             default:
                 throw new InvalidOperationException($"{process.GetType().Name} reveals nothing of its own.");
         }

@@ -134,20 +134,21 @@ public static class GoodsPrefabs
         Ball(t, new(0f, 0.19f, 0f), 0.05f, Red);
     });
 
-    public static readonly Prefab Rose = Good(nameof(CollectableType.Rose), CollectableType.Rose, NameCode.Sell, 0.1f, 1, t =>
+    // Raw goods of the factory family carry their building's tag: a building takes every good of its tag.
+    public static readonly Prefab Rose = Good(nameof(CollectableType.Rose), CollectableType.Rose, FactoryTags.Flower, 0.1f, 1, t =>
         Flower(t, h => Ball(h, Vector3.Zero, 0.08f, Red)));
 
-    public static readonly Prefab SunFlower = Good(nameof(CollectableType.SunFlower), CollectableType.SunFlower, NameCode.Sell, 0.1f, 1, t =>
+    public static readonly Prefab SunFlower = Good(nameof(CollectableType.SunFlower), CollectableType.SunFlower, FactoryTags.SunFlower, 0.1f, 1, t =>
         Flower(t, h =>
         {
             Can(h, Vector3.Zero, new(0.14f, 0.02f, 0.14f), Palette.Gold, new(90f, 0f, 0f));
             Can(h, new(0f, 0f, -0.012f), new(0.06f, 0.01f, 0.06f), Palette.WoodDark, new(90f, 0f, 0f));
         }));
 
-    public static readonly Prefab Lavender = Good(nameof(CollectableType.Lavender), CollectableType.Lavender, NameCode.Sell, 0.1f, 1, t =>
+    public static readonly Prefab Lavender = Good(nameof(CollectableType.Lavender), CollectableType.Lavender, FactoryTags.Lavender, 0.1f, 1, t =>
         Flower(t, h => Build.Shape("Spike", h, PrimitiveMesh.Capsule, Vector3.Zero, new(0.04f, 0.1f, 0.04f), Purple)));
 
-    public static readonly Prefab Cotton = Good(nameof(CollectableType.Cotton), CollectableType.Cotton, NameCode.Sell, 0.1f, 1, t =>
+    public static readonly Prefab Cotton = Good(nameof(CollectableType.Cotton), CollectableType.Cotton, FactoryTags.Cotton, 0.1f, 1, t =>
     {
         Ball(t, new(-0.04f, 0.05f, 0f), 0.1f, Palette.WarmWhite);
         Ball(t, new(0.04f, 0.05f, 0f), 0.1f, Palette.WarmWhite);
@@ -184,6 +185,36 @@ public static class GoodsPrefabs
         dyed.Transform.LocalScale = new Vector3(0.01f);
         Can(dyed.Transform, new(0f, 0.05f, 0f), new(0.1f, 0.26f, 0.1f), Blue, new(0f, 0f, 90f));
     });
+
+    /// <summary>The cloth factory's white cloth, from its own pool.</summary>
+    public static readonly Prefab WhiteCloth = Good(NameCode.PoolC_Whrite, CollectableType.Cloth, NameCode.Sell, 0.1f, 5, t =>
+        Cube(t, new(0f, 0.05f, 0f), new(0.26f, 0.1f, 0.18f), Palette.WarmWhite));
+
+    /// <summary>
+    /// The four dyed cloths, one pool each: the dyed bolt is the first child, and a white wrap the second,
+    /// which the factory shrinks away as the cloth leaves the dye.
+    /// </summary>
+    public static readonly Prefab[] DyedCloth =
+    [
+        Dyed(NameCode.PoolDyeCloths01, Blue),
+        Dyed(NameCode.PoolDyeCloths02, Red),
+        Dyed(NameCode.PoolDyeCloths03, Purple),
+        Dyed(NameCode.PoolDyeCloths04, Color.FromHex("3DAA5C")),
+    ];
+
+    private static Prefab Dyed(string key, Color colour) => Good(key, CollectableType.DyeCloths, NameCode.Sell, 0.1f, 7, t =>
+    {
+        Cube(t, new(0f, 0.05f, 0f), new(0.26f, 0.1f, 0.18f), colour);
+        Cube(t, new(0f, 0.05f, 0f), new(0.27f, 0.11f, 0.1f), Palette.WarmWhite);
+    });
+
+    /// <summary>A dye flower: a blue bloom the dye house takes. It counts as a rose, the flower kind it is grown like.</summary>
+    public static readonly Prefab DyeFlower = Good("DyeFlower", CollectableType.Rose, FactoryTags.Dye, 0.1f, 1, t =>
+        Flower(t, h =>
+        {
+            Ball(h, Vector3.Zero, 0.09f, Blue);
+            Ball(h, new(0f, 0.04f, 0f), 0.05f, Palette.WarmWhite);
+        }));
 
     public static readonly Prefab Donut = Good(NameCode.PoolDonut, CollectableType.Donut, NameCode.Sell, 0.1f, 4, t =>
     {

@@ -18,6 +18,8 @@ public static class TruckPrefabs
         (CollectableType.Milk, 4), (CollectableType.EggBox, 4), (CollectableType.Wheat, 5), (CollectableType.Flour, 4),
         (CollectableType.Cake, 3), (CollectableType.Drink, 4), (CollectableType.Grass, 3), (CollectableType.Corn, 4),
         (CollectableType.Cranberry, 4), (CollectableType.Cheese, 4),
+        (CollectableType.Seed, 4), (CollectableType.Basket, 4), (CollectableType.Perfume, 3), (CollectableType.Cloth, 4),
+        (CollectableType.DyeCloths, 3),
     ];
 
     /// <summary>

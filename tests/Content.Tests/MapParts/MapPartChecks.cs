@@ -99,6 +99,10 @@ public static class MapPartChecks
             {
                 scaled.Add(cow.upgrade.GameObject);
             }
+            if (process is PCallTruckProcess { purchaseCar: not null } call)
+            {
+                scaled.Add(call.purchaseCar.GameObject);
+            }
         }
         foreach (var source in sources)
         {

@@ -107,6 +107,9 @@ public sealed class SunFlowerFactory : Factory<SunFlowerFactory>
 
     public Transform? startPos;
 
+    /// <summary>World z a dropped seed rolls to along the belt.</summary>
+    public float seedEndZ = SeedEndZ;
+
     protected override CollectableType SavedKind => CollectableType.SunFlower;
 
     protected override CollectableType ProductKind => CollectableType.Seed;

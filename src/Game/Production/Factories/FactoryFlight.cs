@@ -81,7 +81,7 @@ public sealed class FactoryFlight : Component
                 GameObject.SetActive(false);
                 break;
             case Ending.SeedDropped:
-                Tween.MoveZ(Transform, SunFlowerFactory.SeedEndZ, SunFlowerFactory.SeedRollSeconds)
+                Tween.MoveZ(Transform, factory is SunFlowerFactory { IsAlive: true } press2 ? press2.seedEndZ : SunFlowerFactory.SeedEndZ, SunFlowerFactory.SeedRollSeconds)
                     .WhenDone(On(GameObject, Ending.Vanish, slot, factory).Arrived);
                 break;
             default:

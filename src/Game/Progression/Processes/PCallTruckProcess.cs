@@ -19,6 +19,11 @@ public abstract class PCallTruckProcess : BaseProcess
             return;
         }
         DataManager.DoOnce(purchaseCar.Name, RevealTruck);
+        // A truck is no use without its board, which it would otherwise wait for until a later step.
+        if (purchaseCar.GameObject.GetComponent<PurchaseManager>()?.priceManager is { } board)
+        {
+            DataManager.DoOnce(board.Name, () => board.Transform.LocalScale = Vector3.One);
+        }
         var truck = purchaseCar.GameObject.GetComponent<CarController>();
         if (truck is not null)
         {
