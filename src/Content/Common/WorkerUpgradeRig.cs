@@ -12,7 +12,7 @@ namespace Farm.Content.Common;
 
 /// <summary>
 /// A worker's upgrade: the upgrade component on the worker with its table, a green arrow sign over the
-/// worker's head, and a green coin pad on the ground with a standing board that names the next upgrade
+/// worker's head, and a violet coin pad on the ground with a standing board that names the next upgrade
 /// ("Speed" or "Capacity") and the stage's price lying on its near edge. Sign and pad stay hidden until the
 /// worker reveals them a minute after it is first hired, and for good once it is at full level.
 /// </summary>
@@ -24,8 +24,8 @@ public static class WorkerUpgradeRig
     /// <summary>Over the head of a worker about 1.1 units tall, above its stamina bar and price prompt.</summary>
     public static readonly Vector3 SignPlace = new(0f, 2.2f, 0f);
 
-    /// <summary>A fresh green, so an upgrade reads apart from the gold unlock, orange cost and blue hire pads.</summary>
-    public static readonly Color UpgradeColour = new(0.36f, 0.78f, 0.42f);
+    /// <summary>Violet, so an upgrade reads apart from the gold unlock, orange cost and blue hire pads and from the lawn.</summary>
+    public static readonly Color UpgradeColour = new(0.64f, 0.49f, 0.9f);
 
     public static readonly Color ArrowColour = new(0.2f, 0.72f, 0.3f);
 
@@ -79,12 +79,14 @@ public static class WorkerUpgradeRig
         // The board's origin rests at the height the flip brings it back to, so it never jumps.
         var board = Build.Empty("Board", plate.Transform, new(0f, pad.boardShownY - position.Y, 0.55f * PadPrefabs.PadSize));
         var t = board.Transform;
-        Build.Shape("Post", t, PrimitiveMesh.Cube, new(0f, 0.1f, 0.02f), new(0.08f, 0.5f, 0.06f), Palette.WoodDark, shadow: true);
-        Build.Shape("Panel", t, PrimitiveMesh.Cube, new(0f, 0.5f, 0f), new(1.15f, 0.5f, 0.06f), Palette.WarmWhite, shadow: true);
-        Build.Shape("Trim", t, PrimitiveMesh.Cube, new(0f, 0.77f, 0f), new(1.2f, 0.06f, 0.08f), ArrowColour);
-        Arrow(t, new(-0.42f, 0.46f, -0.05f), 0.45f);
-        caption = PadPrefabs.WorldLabel(t, "Caption", "Speed", new(0.1f, 0.5f, -0.05f), flat: false);
-        caption.FontSize = 30f;
+        // The panel stands above the farmer's head, so the caption still reads while the player pays.
+        Build.Shape("PostL", t, PrimitiveMesh.Cube, new(-0.5f, 0.4f, 0.02f), new(0.07f, 0.9f, 0.06f), Palette.WoodDark);
+        Build.Shape("PostR", t, PrimitiveMesh.Cube, new(0.5f, 0.4f, 0.02f), new(0.07f, 0.9f, 0.06f), Palette.WoodDark);
+        Build.Shape("Panel", t, PrimitiveMesh.Cube, new(0f, 1.05f, 0f), new(1.55f, 0.55f, 0.06f), Palette.WarmWhite);
+        Build.Shape("Trim", t, PrimitiveMesh.Cube, new(0f, 1.35f, 0f), new(1.61f, 0.07f, 0.08f), ArrowColour);
+        Arrow(t, new(0f, 1.38f, 0f), 0.45f);
+        caption = PadPrefabs.WorldLabel(t, "Caption", "Speed", new(0f, 1.05f, -0.05f), flat: false);
+        caption.FontSize = 34f;
         caption.Color = Palette.WoodDark;
         caption.Outline = false;
         pad.board = t;
@@ -96,8 +98,8 @@ public static class WorkerUpgradeRig
     public static GameObject Sign(string name, Transform worker)
     {
         var sign = Build.Empty(name, worker, SignPlace);
-        Build.Shape("Disc", sign.Transform, PrimitiveMesh.Cylinder, new(0f, 0.3f, 0.05f), new(0.7f, 0.05f, 0.7f), Palette.WarmWhite, euler: new(-90f, 0f, 0f));
-        Arrow(sign.Transform, new(0f, 0.02f, -0.02f), 0.55f);
+        Build.Shape("Disc", sign.Transform, PrimitiveMesh.Cylinder, new(0f, 0.36f, 0.05f), new(0.85f, 0.05f, 0.85f), Palette.WarmWhite, euler: new(-90f, 0f, 0f));
+        Arrow(sign.Transform, new(0f, 0.04f, -0.02f), 0.64f);
         return sign;
     }
 
