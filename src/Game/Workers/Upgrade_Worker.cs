@@ -39,12 +39,24 @@ public class Upgrade_Worker : BaseBehaviour
     public bool isFullLevel;
 
     private string? stateKey;
+    private bool created;
 
     /// <summary>The stage's key: the object's name + "State", unprefixed, so worker names must be unique across map parts.</summary>
     public string StateKey => stateKey ??= Name + StateSuffix;
 
-    protected override void Awake()
+    protected override void Awake() => Create();
+
+    /// <summary>
+    /// Fills the table's maps and restores the stored stage, once. A pad shown while its worker has never
+    /// been active asks for it too, so it never reads an empty table as a stage that costs nothing.
+    /// </summary>
+    public void Create()
     {
+        if (created)
+        {
+            return;
+        }
+        created = true;
         workerData.Init();
         count = Enum.GetValues<UpgradeState>().Length;
         InitWorkerData();

@@ -58,6 +58,7 @@ public sealed class Worker_UIUpgrade : CoinPad
         if (upgrade_Worker is not null)
         {
             upgrade_Worker.coinCount ??= countText;
+            upgrade_Worker.Create();
         }
         Init();
         flag = true;

@@ -20,10 +20,10 @@ internal sealed class UpgradeRig : IDisposable
 
     public static readonly Vector3 PadPosition = new(3f, 0f, 0f);
 
-    public UpgradeRig(int[] prices, float[]? speed = null, int[]? capacity = null, int stage = -1, bool onDisk = false, Func<string, IKeyValueStore>? openStore = null)
+    public UpgradeRig(int[] prices, float[]? speed = null, int[]? capacity = null, int stage = -1, bool onDisk = false, Func<string, IKeyValueStore>? openStore = null, bool workerHidden = false)
     {
         Prices = prices;
-        Map = new PadMap(m => Build(m, prices, speed ?? [2f, 3f], capacity ?? [6, 7]), seed: s =>
+        Map = new PadMap(m => Build(m, prices, speed ?? [2f, 3f], capacity ?? [6, 7], workerHidden), seed: s =>
         {
             s.SetInt("Part_1" + PadName, 1);
             s.SetInt("Part_1" + SignName, 1);
@@ -61,9 +61,10 @@ internal sealed class UpgradeRig : IDisposable
 
     public void Dispose() => Map.Dispose();
 
-    private static void Build(PadMap m, int[] prices, float[] speed, int[] capacity)
+    private static void Build(PadMap m, int[] prices, float[] speed, int[] capacity, bool workerHidden)
     {
         var worker = m.Make(WorkerName);
+        worker.SetActive(!workerHidden);
         var upgrade = worker.AddComponent<Worker>();
         upgrade.workerData = new Upgrade_WorkerData { startSpeed = 1f, startCapacity = 5, speed = speed, capacity = capacity, money = prices };
         upgrade.sign_Upgrade = m.Make(SignName, worker.Transform);

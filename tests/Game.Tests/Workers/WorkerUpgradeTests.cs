@@ -141,6 +141,17 @@ public class WorkerUpgradeTests
     }
 
     [Fact]
+    public void A_pad_shown_while_its_worker_never_was_asks_the_stored_stage_price_instead_of_giving_it_away()
+    {
+        using var rig = new UpgradeRig([10, 20, 30, 40], stage: 1, workerHidden: true);
+        var map = rig.Map;
+        Assert.Equal(20, rig.Label);
+        rig.StandOnPad();
+        map.Steps(6);
+        Assert.Equal((75, 1), (map.Money, rig.Stage));
+    }
+
+    [Fact]
     public void A_hire_shows_the_hiring_sign_until_then_and_the_upgrade_only_once_the_worker_has_revealed_it()
     {
         using var rig = new UpgradeRig([10, 20, 30, 40]);
