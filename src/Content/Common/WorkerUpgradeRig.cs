@@ -90,7 +90,6 @@ public static class WorkerUpgradeRig
         caption.Color = Palette.WoodDark;
         caption.Outline = false;
         pad.board = t;
-        pad.boardSeconds = 0.5f;
         return pad;
     }
 
