@@ -32,6 +32,7 @@ public static class Part1Scene
         ChickenZone.Build(objects, rows);
         MarketZone.Build(objects);
         WorkersZone.Build(objects, rows);
+        WorkerUpgradesZone.Build(objects);
         WorkshopZone.Build(objects, rows);
         ExitZone.Build(objects, rows);
         PlayerRig.Sun();
