@@ -202,10 +202,11 @@ public static class GoodsPrefabs
         Dyed(NameCode.PoolDyeCloths04, Color.FromHex("3DAA5C")),
     ];
 
+    // Each part sits in a holder of scale 1, since the factory sets the holders' scales, not the shapes'.
     private static Prefab Dyed(string key, Color colour) => Good(key, CollectableType.DyeCloths, NameCode.Sell, 0.1f, 7, t =>
     {
-        Cube(t, new(0f, 0.05f, 0f), new(0.26f, 0.1f, 0.18f), colour);
-        Cube(t, new(0f, 0.05f, 0f), new(0.27f, 0.11f, 0.1f), Palette.WarmWhite);
+        Cube(Build.Empty("Dyed", t, Vector3.Zero).Transform, new(0f, 0.05f, 0f), new(0.26f, 0.1f, 0.18f), colour);
+        Cube(Build.Empty("Wrap", t, Vector3.Zero).Transform, new(0f, 0.05f, 0f), new(0.27f, 0.11f, 0.1f), Palette.WarmWhite);
     });
 
     /// <summary>A dye flower: a blue bloom the dye house takes. It counts as a rose, the flower kind it is grown like.</summary>
