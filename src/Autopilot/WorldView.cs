@@ -189,6 +189,8 @@ public sealed class WorldView
         // The factory takes nothing while its milk plate is full, eggs included.
         CakeManager factory => factory.MilkOnDisplay < factory.milkCapacity,
         PurchaseManager truck => Parked(truck),
+        IFactory workshop => workshop.CanTakeRaw,
+        DyeFactory { baseRawCount: { } dye } => dye.totalCount < dye.maxCapacity,
         _ => true,
     };
 
@@ -362,6 +364,7 @@ public sealed class WorldView
         FlourManager? mill = null;
         CakeManager? factory = null;
         PurchaseManager? truck = null;
+        BaseBehaviour? workshop = null;
         HarvestField? field = null;
         Collectable? good = null;
         JoystickCharacter? mover = null;
@@ -381,6 +384,7 @@ public sealed class WorldView
             mill ??= c as FlourManager;
             factory ??= c as CakeManager;
             truck ??= c as PurchaseManager;
+            workshop ??= c is IFactory or DyeFactory ? (BaseBehaviour)c : null;
             field ??= c as HarvestField;
             good ??= c as Collectable;
             mover ??= c as JoystickCharacter;
@@ -391,7 +395,7 @@ public sealed class WorldView
             Mover = mover;
         }
         var taker = pad is null
-            ? (BaseBehaviour?)shop ?? (BaseBehaviour?)feeder ?? (BaseBehaviour?)store ?? (BaseBehaviour?)press ?? (BaseBehaviour?)mill ?? (BaseBehaviour?)factory ?? truck
+            ? (BaseBehaviour?)shop ?? (BaseBehaviour?)feeder ?? (BaseBehaviour?)store ?? (BaseBehaviour?)press ?? (BaseBehaviour?)mill ?? (BaseBehaviour?)factory ?? (BaseBehaviour?)truck ?? workshop
             : null;
         if (pad is not null || taker is not null)
         {

@@ -17,6 +17,9 @@ public interface IFactory
 
     /// <summary>A product reached the end of its slide and takes its display slot.</summary>
     void ProductArrived(GameObject product, Vector3 slot);
+
+    /// <summary>Whether a raw good handed over now would be taken: the stock has room and an intake slot is free.</summary>
+    bool CanTakeRaw { get; }
 }
 
 /// <summary>
@@ -64,6 +67,8 @@ public abstract class Factory<T> : SingletonManager<T>, IFactory, IDisplaySlots 
 
     /// <summary>Products on display or sliding to their slot.</summary>
     public int ProductsOnDisplay => products.Used;
+
+    public bool CanTakeRaw => baseRawCount is { } counter && counter.totalCount < counter.maxCapacity && raws.Free > 0;
 
     /// <summary>The kind whose count key stores the products on display.</summary>
     protected abstract CollectableType SavedKind { get; }
