@@ -56,9 +56,17 @@ public static class UpgradePrefabs
         var plate = PadPrefabs.Plate(name, price, position, PowerUpColour);
         var pad = plate.AddComponent<Upgrade>();
         pad.upgradeType = type;
-        var sign = PadPrefabs.WorldLabel(plate.Transform, "Sells", type == UpgradeType.Power ? "POWER" : type.ToString().ToUpperInvariant(), new Vector3(0f, 0.55f, 0.5f), flat: false);
+        var sign = PadPrefabs.WorldLabel(plate.Transform, "Sells", SignOf(type), new Vector3(0f, 0.55f, 0.5f), flat: false);
         sign.FontSize = 34f;
         sign.Color = Palette.Gold;
         return pad;
     }
+
+    // The word over a pad says what the player gets, not the pad's kind.
+    private static string SignOf(UpgradeType type) => type switch
+    {
+        UpgradeType.Power => "CARRY+",
+        UpgradeType.Speed => "SPEED+",
+        _ => "CUTTER+",
+    };
 }
