@@ -35,7 +35,13 @@ public sealed class Upgrade : BaseCost
     /// <summary>A pad never offered, or used up, hides itself.</summary>
     protected override void OnEnable()
     {
-        if (DataManager.GetIsActive(GameObject) != 1)
+        var shown = DataManager.GetIsActive(GameObject);
+        if (shown == 0)
+        {
+            // A save from before the pads sold anything holds the pad paid off; what it was paid for is given now.
+            Give();
+        }
+        if (shown != 1)
         {
             GameObject.SetActive(false);
         }
@@ -78,9 +84,32 @@ public sealed class Upgrade : BaseCost
     /// <summary>Applies the pad's improvement once; a second call (after a restart that found it done) changes nothing.</summary>
     public void PlayerUpgrade()
     {
-        if (PowerUps.IsBought(upgradeType))
+        if (!Give())
         {
             return;
+        }
+        if (upgradeType == UpgradeType.Speed && MoveController.IsInitialized)
+        {
+            MoveController.Instance.SetRunSpeed();
+        }
+        if (upgradeType == UpgradeType.Wheel && MowerRotate.IsInitialized)
+        {
+            MowerRotate.Instance.SetWheelSize();
+        }
+        if (PlayerController.IsInitialized)
+        {
+            PlayerController.Instance.ShakeBody();
+        }
+        ProgressionServices.Vibrate(0);
+        GameSound.Play(NameCode.SoundUpgrade);
+    }
+
+    // The record's values and the mark that they were given, written together; false when given before.
+    private bool Give()
+    {
+        if (PowerUps.IsBought(upgradeType))
+        {
+            return false;
         }
         PowerUps.MarkBought(upgradeType);
         var player = DataManager.gameData.player;
@@ -102,20 +131,7 @@ public sealed class Upgrade : BaseCost
                 break;
         }
         DataManager.UpdateData(DataManager.gameData);
-        if (upgradeType == UpgradeType.Speed && MoveController.IsInitialized)
-        {
-            MoveController.Instance.SetRunSpeed();
-        }
-        if (upgradeType == UpgradeType.Wheel && MowerRotate.IsInitialized)
-        {
-            MowerRotate.Instance.SetWheelSize();
-        }
-        if (PlayerController.IsInitialized)
-        {
-            PlayerController.Instance.ShakeBody();
-        }
-        ProgressionServices.Vibrate(0);
-        GameSound.Play(NameCode.SoundUpgrade);
+        return true;
     }
 
     // The pad's flag and the improvement are stored in the same frame, so it is neither lost nor given twice.

@@ -123,6 +123,23 @@ public sealed class PowerUpPadTests
         Assert.Equal(Tuning.ShopTuning.Capacities[0] + PowerUps.CapacityBonus, DataManager.gameData.player.MaxCarryLayer);
     }
 
+    [Fact]
+    public void A_save_holding_a_pad_paid_off_before_it_sold_anything_gets_its_power_up_once()
+    {
+        using var game = NewGame("PowerPad", UpgradeType.Power, out var watches);
+        game.Store.SetInt(SceneCatalog.Part1 + "PowerPad", 0);
+        game.Store.SetInt(SceneCatalog.Part1 + NameCode.PCost + "PowerPad", 0);
+        game.Store.SetString(NameCode.PreData, GameDataJson.Write(new GameData { player = new Player { Money = Fresh - 60 } }));
+        var pad = Load(game, "PowerPad");
+        Assert.False(pad.GameObject.ActiveSelf);
+        AssertGiven(UpgradeType.Power, game);
+
+        game.Restart();
+        Load(game, "PowerPad");
+        AssertGiven(UpgradeType.Power, game);
+        Assert.All(watches, w => Assert.Empty(w.Failures));
+    }
+
     private static void AssertGiven(UpgradeType type, GameHarness game)
     {
         var record = DataManager.gameData.player;
