@@ -176,7 +176,7 @@ public sealed class UpgradeShopTests
     }
 
     [Fact]
-    public void The_close_button_and_leaving_the_zone_slide_the_panel_back_down()
+    public void The_close_button_and_leaving_the_zone_slide_the_panel_back_down_and_leaving_after_a_purchase_sparkles()
     {
         using var game = NewGame(out _);
         var shop = Load(game);
@@ -192,7 +192,14 @@ public sealed class UpgradeShopTests
         game.FixedSteps(2);
         StepIn(game, shop);
         game.Seconds(1.2);
+        Button(shop, NameCode.ShopPan_SpeedBtn).Click();
+        var sparkle = MoveController.Instance.upgradePart!;
+        Assert.False(sparkle.IsPlaying);
         game.Find("Player").Transform.Position = shop.Transform.Position + UpgradePrefabs.MatPlace + new System.Numerics.Vector3(0f, 0f, -4f);
+        game.FixedSteps(2);
+        // Walking out with something new throws the sparkle, once.
+        Assert.True(sparkle.IsPlaying);
+        Assert.False(shop.isUpgrade);
         game.Seconds(0.7);
         Assert.False(shop.IsOpen);
         Assert.Equal(hidden, shop.shopPanel.LocalPosition.Y, 1);
