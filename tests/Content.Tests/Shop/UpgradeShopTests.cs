@@ -104,8 +104,17 @@ public sealed class UpgradeShopTests
         StepIn(game, shop);
         Assert.Equal("30", shop.text_Speed!.Value);
 
-        Button(shop, NameCode.ShopPan_SpeedBtn).Click();
-        Button(shop, NameCode.ShopPan_SpeedBtn).Click();
+        // The first purchase by a press on the button as the player makes it, once the panel is up; the press steers nothing.
+        game.Seconds(1.2);
+        var speedButton = Button(shop, NameCode.ShopPan_SpeedBtn);
+        var centre = speedButton.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        game.Context.Input.SetPointer(centre, true);
+        game.Frames(2);
+        Assert.False(game.Context.Input.Joystick.IsHeld);
+        game.Context.Input.SetPointer(centre, false);
+        game.Frames(1);
+        Assert.Equal(StartMoney - ShopTuning.SpeedPrices[0], DataManager.gameData.player.Money);
+        speedButton.Click();
         Button(shop, NameCode.ShopPan_Capacity).Click();
         var record = DataManager.gameData.player;
         Assert.Equal(2.7m, record.RunSpeed);
