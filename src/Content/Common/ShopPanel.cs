@@ -26,6 +26,7 @@ public static class ShopPanel
     private static readonly Color PlateColour = new(1f, 0.965f, 0.894f);
     private static readonly Color RowColour = new(0.96f, 0.89f, 0.76f);
     private static readonly Color Ink = new(0.37f, 0.24f, 0.12f);
+    private static readonly Color ValueInk = new(0.55f, 0.4f, 0.25f);
     private static readonly Color BarFrame = new(0.45f, 0.33f, 0.22f);
     private static readonly Color BarFill = new(0.98f, 0.76f, 0.2f);
     private static readonly Color CloseRed = new(0.87f, 0.35f, 0.29f);
@@ -53,21 +54,23 @@ public static class ShopPanel
         shop.buttons.Add(close.AddComponent<Button>());
         Label("CloseMark", close.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 2f), new(88f, 88f), "X", 54f, Color.White, outline: true);
 
-        var speed = Row(panel.Transform, 0, "SpeedRow", "Running speed", "shop_speed", NameCode.ShopPan_SpeedBtn, shop);
+        var speed = Row(panel.Transform, 0, "SpeedRow", "Speed", "shop_speed", NameCode.ShopPan_SpeedBtn, shop);
         shop.image_Speed = speed.Bar;
         shop.image_SpeedReplace = speed.Face;
         shop.text_Speed = speed.Price;
         shop.speed_Buy = speed.Buy;
         shop.speed_Max = speed.Max;
         shop.level_Speed = speed.Level;
+        shop.value_Speed = Value(speed.Name);
 
-        var capacity = Row(panel.Transform, 1, "CapacityRow", "Back capacity", "shop_capacity", NameCode.ShopPan_Capacity, shop);
+        var capacity = Row(panel.Transform, 1, "CapacityRow", "Capacity", "shop_capacity", NameCode.ShopPan_Capacity, shop);
         shop.image_Capacity = capacity.Bar;
         shop.image_CapaReplace = capacity.Face;
         shop.text_Capacity = capacity.Price;
         shop.capacity_Buy = capacity.Buy;
         shop.capacity_Max = capacity.Max;
         shop.level_Capacity = capacity.Level;
+        shop.value_Capacity = Value(capacity.Name);
 
         var tools = Row(panel.Transform, 2, "ToolsRow", "Sickle", "shop_sickle", NameCode.ShopPan_Tools, shop);
         shop.image_Tools = tools.Bar;
@@ -90,6 +93,14 @@ public static class ShopPanel
         shop.secondImage = nextPicture.AddComponent<Image>();
         shop.secondImage.RaycastTarget = false;
         return ui;
+    }
+
+    // What the row gives now, small at the right end of the name's line.
+    private static Text Value(Text name)
+    {
+        var value = Label(name.Name + "Value", name.Transform.Parent!, new(0f, 0.5f), new(0f, 0.5f), new(380f, 34f), new(170f, 50f), string.Empty, 30f, ValueInk, outline: false);
+        value.Alignment = TextAlignment.MiddleRight;
+        return value;
     }
 
     private readonly record struct RowParts(Image Bar, Image Frame, Image Face, Text Price, GameObject Buy, GameObject Max, Text Level, Text Name, Image Picture);

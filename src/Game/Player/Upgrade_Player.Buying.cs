@@ -19,6 +19,9 @@ public sealed partial class Upgrade_Player
     private string[] capacityLevels = [];
     private readonly string[][] toolLevels = [[], [], []];
 
+    private decimal shownSpeed = -1m;
+    private int shownCapacity = -1;
+
     private IKeyValueStore Store => GameObject.Context.Store;
 
     private static int Money => DataManager.gameData.player.Money;
@@ -30,6 +33,7 @@ public sealed partial class Upgrade_Player
         UpdateRow(player_SpeedData, NameCode.PlayerSpeedStage, NameCode.ShopPan_SpeedBtn, image_Speed, image_SpeedReplace, text_Speed, speed_Buy, speed_Max, level_Speed, speedLevels);
         UpdateRow(player_CapacityData, NameCode.PlayerCapacityStage, NameCode.ShopPan_Capacity, image_Capacity, image_CapaReplace, text_Capacity, capacity_Buy, capacity_Max, level_Capacity, capacityLevels);
         UpdateToolRow();
+        ShowValues();
     }
 
     /// <summary>Shows the tool in hand with the current stage's cutter, and the row's pictures.</summary>
@@ -231,6 +235,22 @@ public sealed partial class Upgrade_Player
         if (toolsBarFrame is not null && bg is not null)
         {
             toolsBarFrame.Sprite = bg;
+        }
+    }
+
+    // The words are made only when a value changes, so standing in the shop builds nothing.
+    private void ShowValues()
+    {
+        var record = DataManager.gameData.player;
+        if (value_Speed is not null && record.RunSpeed != shownSpeed)
+        {
+            shownSpeed = record.RunSpeed;
+            value_Speed.Value = string.Create(CultureInfo.InvariantCulture, $"{shownSpeed:0.0#} m/s");
+        }
+        if (value_Capacity is not null && record.MaxCarryLayer != shownCapacity)
+        {
+            shownCapacity = record.MaxCarryLayer;
+            value_Capacity.Value = string.Create(CultureInfo.InvariantCulture, $"{shownCapacity} layers");
         }
     }
 

@@ -55,6 +55,11 @@ public sealed partial class Upgrade_Player : BaseBehaviour
     public Text? level_Tools;
     public Text? name_Tools;
 
+    /// <summary>What the speed and capacity rows give now ("2.45 m/s", "10 layers"), power-ups included.</summary>
+    public Text? value_Speed;
+    public Text? value_Capacity;
+
+    /// <summary>Button faces: a sprite when the scene gives one, otherwise the plate takes the colour below.</summary>
     public Sprite? grayImage;
     public Sprite? normalImage;
     public Color grayColour = new(0.62f, 0.62f, 0.6f);
@@ -68,6 +73,7 @@ public sealed partial class Upgrade_Player : BaseBehaviour
     public Image? secondImage;
     public Image? toolsBarFrame;
 
+    /// <summary>The character with the tool models; the shop reaches them through its tool controller, so the scene may leave this empty.</summary>
     public Transform? player;
 
     /// <summary>Something was bought during this visit.</summary>
