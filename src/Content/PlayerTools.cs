@@ -76,6 +76,7 @@ public static class PlayerTools
             new() { toolState = ToolsState.MowerCar, cutter = car },
         ];
         player.AddComponent<ToolStageKey>();
+        move.upgradePart = UpgradeSparkle(root);
         Carry(player);
     }
 
@@ -107,6 +108,24 @@ public static class PlayerTools
         cutter.processingType = ProcessingType.AfterFrame;
         cutter.cutShape = shape;
         return cutter;
+    }
+
+    // Gold bits thrown up around the farmer as they walk out of the shop with something new.
+    private static ParticleEmitter UpgradeSparkle(Transform root)
+    {
+        var holder = new GameObject("UpgradeSparkle", root);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        var emitter = holder.AddComponent<ParticleEmitter>();
+        emitter.Color = Palette.Gold;
+        emitter.PlayBurst = 30;
+        emitter.Rate = 12f;
+        emitter.Duration = 0.6f;
+        emitter.Lifetime = 0.7f;
+        emitter.Speed = 2.4f;
+        emitter.Size = 0.07f;
+        emitter.Gravity = 4f;
+        emitter.Direction = Vector3.UnitY;
+        return emitter;
     }
 
     // Green bits thrown up behind a mower while it runs; shown from a tool's second stage on.

@@ -6,7 +6,8 @@ namespace Farm.Engine.Raylib;
 
 /// <summary>
 /// Paints the interface's icons from shapes, by sprite name: the coin, the settings gear, the sound
-/// and vibration switches (crossed out when the name says "off"), and a plain plate for the rest.
+/// and vibration switches (crossed out when the name says "off"), the goods badges, the shop's
+/// pictures, and a plain plate for the rest.
 /// </summary>
 public static class IconPainter
 {
@@ -29,6 +30,7 @@ public static class IconPainter
             _ when key.Contains("sound", Any) || key.Contains("music", Any) => IconKind.Sound,
             _ when key.Contains("vibra", Any) => IconKind.Vibration,
             _ when key.StartsWith("goods_", Any) => IconKind.Goods,
+            _ when key.StartsWith("shop_", Any) => IconKind.Shop,
             _ => IconKind.Plate,
         };
     }
@@ -65,6 +67,9 @@ public static class IconPainter
                 break;
             case IconKind.Goods:
                 Goods(key, c, r, tint);
+                return;
+            case IconKind.Shop:
+                ShopIcons.Paint(key.AsSpan(5), c, r, tint);
                 return;
             default:
                 Plate(square, tint);
@@ -175,4 +180,5 @@ public enum IconKind
     Sound,
     Vibration,
     Goods,
+    Shop,
 }

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Farm.Content;
 using Farm.Engine.Storage;
 using Farm.Game.Foundation;
+using Farm.Game.PlayerCharacter;
 using Farm.Game.Save;
 
 namespace Farm;
@@ -18,7 +19,8 @@ public static class SaveInfo
     public static readonly string[] MapParts = [SceneCatalog.Yard, NameCode.ScenePart_1, NameCode.ScenePart_2, NameCode.ScenePart_3];
 
     private static readonly string[] UpgradeKeys =
-        [NameCode.ToolsStage, NameCode.ToolsMoney, "enumToolsState", NameCode.PlayerSpeedStage, NameCode.PlayerCapacityStage];
+        [NameCode.ToolsStage, NameCode.ToolsMoney, "enumToolsState", NameCode.PlayerSpeedStage, NameCode.PlayerCapacityStage,
+            PowerUps.KeyOf(UpgradeType.Power), PowerUps.KeyOf(UpgradeType.Speed), PowerUps.KeyOf(UpgradeType.Wheel)];
 
     private static readonly string[] ToolNames = ["sickle", "mower", "mower car"];
 

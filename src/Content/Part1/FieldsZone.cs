@@ -6,6 +6,7 @@ using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Engine.Rendering;
+using Farm.Game.PlayerCharacter;
 using Farm.Game.Progression;
 
 namespace Farm.Content.Part1;
@@ -33,10 +34,10 @@ public static class FieldsZone
         StepWiring.CostPad(objects, rows, "LawnPad_2", new(2.2f, 0f, -6f), CreateType.Grass, secondLawn.GameObject).Under(zone);
 
         // The shop is revealed by scale when the cow step is left; it keeps its own flag as a common key.
-        var shop = objects.Add(FarmBuildings.Shop("UpgradeShop", UpgradeShopPosition)).Under(zone);
+        var shop = objects.Add(UpgradePrefabs.Shop("UpgradeShop", UpgradeShopPosition, out _).GameObject).Under(zone);
         shop.Transform.LocalScale = Vector3.Zero;
-        PowerUp(objects, rows, zone, "PowerPad", "PowerUpgrade", new(2.6f, 0f, 0.8f));
-        PowerUp(objects, rows, zone, "SpeedPad", "SpeedUpgrade", new(4.5f, 0f, 0.8f));
+        PowerUp(objects, rows, zone, "PowerPad", UpgradeType.Power, new(2.6f, 0f, 0.8f));
+        PowerUp(objects, rows, zone, "SpeedPad", UpgradeType.Speed, new(4.5f, 0f, 0.8f));
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCorn", new(6.4f, 0f, 0.8f)).Under(zone);
 
         objects.Add(HarvestFields.Field("CornField", CornFieldPosition, 6f, 3.6f, CropKind.Corn, GoodsPrefabs.Corn, NameCode.CornFarm, CollectableType.Corn, EconomyTuning.CornGrassRate)).Under(zone);
@@ -44,10 +45,7 @@ public static class FieldsZone
         StepWiring.UnlockPad(objects, rows, "Pad_CreateChicken", new(3.2f, 0f, 8.6f)).Under(zone);
     }
 
-    // A power-up pad and the mark of what it bought; the player's upgrade pads take their places.
-    private static void PowerUp(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string padName, string boughtName, Vector3 position)
-    {
-        var bought = objects.Unlockable(objects.Zone(boughtName, position)).Under(zone);
-        StepWiring.CostPad(objects, rows, padName, position, CreateType.Grass, bought).Under(zone);
-    }
+    // A one-time power-up pad; its price comes from the step that offers it.
+    private static void PowerUp(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string padName, UpgradeType type, Vector3 position)
+        => objects.Add(UpgradePrefabs.PowerUpPad(padName, StepTable.Price(rows, padName), position, type)).Under(zone);
 }

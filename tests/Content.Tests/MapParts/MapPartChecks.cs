@@ -219,7 +219,7 @@ public static class MapPartChecks
     public static bool HidesItself(GameObject o)
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
             || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null
-            || o.GetComponent<CakeManager>() is not null;
+            || o.GetComponent<CakeManager>() is not null || o.GetComponent<Farm.Game.PlayerCharacter.Upgrade>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)
