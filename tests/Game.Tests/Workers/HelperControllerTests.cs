@@ -223,3 +223,27 @@ public class HelperControllerTests
         Assert.Equal(75, rig.Map.Money);
     }
 }
+
+public class HelperAllocationTests
+{
+    [Fact]
+    public void Warm_trips_between_the_shelves_allocate_nothing()
+    {
+        using var rig = new HelperRig(hired: true);
+        // The stall is closed so that only the helper's own walking, lingering and tiring is measured.
+        rig.Shop.GameObject.SetActive(false);
+        rig.Display(8, 8);
+        // Past the minute after the hire, when the upgrade sign is revealed and its flag stored for the first time.
+        rig.Seconds(65f);
+        Assert.Equal(rig.Stack.maxCount, rig.Stack.carryLayers.Count);
+        long bytes = 0;
+        for (var i = 0; i < 40 * 50; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            rig.Map.Steps(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+        Assert.True(rig.Helper.IsWalking || !rig.Helper.flag, "the helper stopped making trips");
+    }
+}
