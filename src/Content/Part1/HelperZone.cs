@@ -15,6 +15,8 @@ namespace Farm.Content.Part1;
 public static class HelperZone
 {
     public const string HelperName = "CarryHelper";
+    public const float WalkSpeed = 1.6f;
+    public const float StaminaDrain = 0.005f;
 
     public static readonly Vector3 StallPoint = MarketZone.StallPosition + new Vector3(-1.7f, 0f, -1.6f);
     public static readonly Vector3 MilkPoint = BarnZone.MilkShelfPosition + new Vector3(-0.4f, 0f, -0.75f);
@@ -27,6 +29,9 @@ public static class HelperZone
         // It faces the camera while it waits, so its price and its face read from the start.
         var helper = objects.Add(HelperRig.Helper(HelperName, StallPoint, 180f, row.Price)).Under(zone);
         helper.nextProcessId = row.Next;
+        // A brisk walk and about three minutes of work a refill, so a refill at the hire price pays for itself in milk sold.
+        helper.speed = WalkSpeed;
+        helper.coe = StaminaDrain;
         helper.milkPos = Point("HelperMilkPoint", MilkPoint, zone);
         helper.eggPos = Point("HelperEggPoint", EggPoint, zone);
         helper.shopPos = Point("HelperStallPoint", StallPoint, zone);

@@ -144,6 +144,19 @@ public sealed partial class HelperController
         }
     }
 
+    // Without an upgrade component to bring them back, the sign and pad already revealed are shown again here.
+    private void ShowRevealedUpgrade()
+    {
+        if (sign_Upgrade is not null && DataManager.GetIsActive(sign_Upgrade) == 1)
+        {
+            sign_Upgrade.SetActive(true);
+        }
+        if (ui_Upgrade is not null && DataManager.GetIsActive(ui_Upgrade) == 1)
+        {
+            ui_Upgrade.SetActive(true);
+        }
+    }
+
     /// <summary>One flying coin of a payment, from the money icon down to the helper's head.</summary>
     public void PutUICoin()
     {

@@ -118,6 +118,12 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
             helperState = HelperState.Working;
             GameObject.Context.Log.Info("start:" + start);
             upgrade_Worker?.SetSignVisible(true);
+            // The hiring board goes with the hire; it keeps no flag of its own, so a hired helper hides it each start.
+            board?.GameObject.SetActive(false);
+            if (upgrade_Worker is null)
+            {
+                ShowRevealedUpgrade();
+            }
             ShowUpgradeForDelay();
             // A hired helper asks no price; a refill left half paid before a restart is asked for again.
             var owed = DataManager.GetKey(CostKey);

@@ -169,10 +169,13 @@ public class HelperControllerTests
         Assert.True(rig.Sign.ActiveSelf && rig.UpgradePad.ActiveSelf);
         Assert.Equal(rig.UpgradePad.Transform.Position, Assert.Single(rig.Map.Camera.visited));
 
-        // Hired for good: after a restart it works at once, asks nothing and the step is not entered again.
+        // Hired for good: after a restart it works at once, asks nothing, shows no hiring board but its
+        // upgrade sign and pad, and the step is not entered again.
         rig.Restart();
         Assert.Equal(HelperController.HelperState.Working, rig.Helper.helperState);
         Assert.True(rig.Helper.start);
+        Assert.False(rig.Board.ActiveSelf);
+        Assert.True(rig.Sign.ActiveSelf && rig.UpgradePad.ActiveSelf);
         Assert.Null(ProcessManager.Instance.currentProcess);
         rig.Seconds(61f);
         Assert.Empty(rig.Map.Camera.visited);
