@@ -88,13 +88,13 @@ public static class HelperRig
     {
         var board = Build.Empty("HireBoard", helper, new(0.65f, 0f, 0.1f));
         Build.Shape("Post", board.Transform, PrimitiveMesh.Cube, new(0f, 0.35f, 0f), new(0.06f, 0.7f, 0.06f), Palette.WoodDark, shadow: true);
-        Build.Shape("Plate", board.Transform, PrimitiveMesh.Cube, new(0f, 0.72f, 0f), new(0.5f, 0.26f, 0.04f), Palette.WarmWhite);
-        Build.Shape("Stripe", board.Transform, PrimitiveMesh.Cube, new(0f, 0.62f, 0.005f), new(0.5f, 0.05f, 0.04f), HelperModel.Apron);
+        Build.Shape("Plate", board.Transform, PrimitiveMesh.Cube, new(0f, 0.74f, 0f), new(0.62f, 0.3f, 0.04f), Palette.WarmWhite);
+        Build.Shape("Stripe", board.Transform, PrimitiveMesh.Cube, new(0f, 0.61f, 0.005f), new(0.62f, 0.05f, 0.04f), HelperModel.Apron);
         var label = new GameObject("HireLabel", board.Transform);
-        label.Transform.LocalPosition = new Vector3(0f, 0.74f, 0f);
+        label.Transform.LocalPosition = new Vector3(0f, 0.77f, 0f);
         var words = label.AddComponent<WorldLabel>();
         words.Text = "HIRE";
-        words.Size = 0.16f;
+        words.Size = 0.22f;
         words.Color = HelperModel.Apron;
         words.Outline = false;
         return board;
