@@ -88,7 +88,7 @@ public sealed partial class HelperController
         var owed = DataManager.GetKey(CostKey);
         needMoney = owed > 0 ? owed : NeedMoney;
         ShowPrice();
-        DataManager.SetFloatKey(NameCode.PlayerCarryWorker, fill);
+        SaveStamina();
     }
 
     /// <summary>Resumes after a refill: what it carries goes to the stall first.</summary>
@@ -196,7 +196,6 @@ public sealed partial class HelperController
         var full = fill >= 1f;
         // The rest of a price is kept with the coin that paid for it, in the same frame's commit.
         DataManager.SetKey(CostKey, full ? 0 : needMoney);
-        DataManager.SetFloatKey(NameCode.PlayerCarryWorker, fill);
         if (full)
         {
             if (helperState == HelperState.Waiting)
@@ -210,6 +209,7 @@ public sealed partial class HelperController
             start = true;
             value = true;
         }
+        SaveStamina();
         if (GameObject.Context.Random.Range(0, 10) <= 4)
         {
             PutUICoin();
@@ -265,6 +265,18 @@ public sealed partial class HelperController
         {
             var scale = sliderFill.LocalScale;
             sliderFill.LocalScale = scale with { X = fill };
+        }
+    }
+
+    /// <summary>
+    /// Keeps the stamina of a hired helper; a bar of 0 stored before the hire would tire a helper hired by
+    /// its pad at once, so a helper not hired keeps none.
+    /// </summary>
+    private void SaveStamina()
+    {
+        if (DataManager.IsLoaded && DataManager.GetKey(StartKey) == 1)
+        {
+            DataManager.SetFloatKey(NameCode.PlayerCarryWorker, fill);
         }
     }
 

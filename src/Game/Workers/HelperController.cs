@@ -197,14 +197,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
         value = true;
     }
 
-    protected override void OnDisable()
-    {
-        // Only a hired helper has a stamina to keep; a bar of 0 stored before the hire would tire a helper hired by its pad at once.
-        if (DataManager.IsLoaded && DataManager.GetKey(StartKey) == 1)
-        {
-            DataManager.SetFloatKey(NameCode.PlayerCarryWorker, fill);
-        }
-    }
+    protected override void OnDisable() => SaveStamina();
 
     protected override void Update()
     {

@@ -215,7 +215,9 @@ public class HelperControllerTests
         rig.Map.Steps(6);
         Assert.False(pad.GameObject.ActiveSelf);
         Assert.Equal(75, rig.Map.Money);
+        // Rested at its price while not hired, it still starts with a full bar.
         Assert.Equal(HelperController.HelperState.Working, rig.Helper.helperState);
+        Assert.Equal(1f, rig.Helper.FillAmount);
         Assert.False(rig.PromptShown);
         Assert.Equal(1, rig.Map.Key(HelperRig.HelperName + "Start"));
         Assert.Null(ProcessManager.Instance.currentProcess);
