@@ -65,6 +65,8 @@ public static class WorkerUpgradeRig
         if (worker.GetComponent<HelperController>() is { } helper)
         {
             helper.upgrade_Worker = upgrade;
+            helper.sign_Upgrade = sign;
+            helper.ui_Upgrade = pad.GameObject;
         }
         return new Parts(upgrade, pad, sign);
     }

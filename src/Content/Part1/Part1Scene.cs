@@ -31,6 +31,7 @@ public static class Part1Scene
         BarnZone.Build(objects, rows);
         ChickenZone.Build(objects, rows);
         MarketZone.Build(objects);
+        HelperZone.Build(objects, rows);
         WorkersZone.Build(objects, rows);
         WorkerUpgradesZone.Build(objects);
         WorkshopZone.Build(objects, rows);

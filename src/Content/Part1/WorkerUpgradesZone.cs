@@ -15,10 +15,13 @@ public static class WorkerUpgradesZone
     /// <summary>From a worker's place to its upgrade pad: to the east of its hire pad.</summary>
     public static readonly Vector3 PadOffset = new(1.6f, 0f, -1.8f);
 
+    /// <summary>From the helper's place at the stall to its upgrade pad: west of it, off the stall's selling spot.</summary>
+    public static readonly Vector3 HelperPadOffset = new(-2.2f, 0f, 0f);
+
     public static void Build(MapPartObjects objects)
     {
         var zone = new GameObject("WorkerUpgradesZone").Transform;
-        WorkerUpgradeRig.Attach<Upgrade_Helper>(objects, objects["CarryWorker"], WorkersZone.CarryWorkerPosition + PadOffset, WorkerTuning.Part1Helper, padParent: zone);
+        WorkerUpgradeRig.Attach<Upgrade_Helper>(objects, objects["CarryHelper"], HelperZone.StallPoint + HelperPadOffset, WorkerTuning.Part1Helper, padParent: zone);
         WorkerUpgradeRig.Attach<Upgrade_GrassFarmer>(objects, objects["GrassWorker"], WorkersZone.GrassWorkerPosition + PadOffset, WorkerTuning.GrassWorker, padParent: zone);
         WorkerUpgradeRig.Attach<Upgrade_CornFamer>(objects, objects["CornWorker"], WorkersZone.CornWorkerPosition + PadOffset, WorkerTuning.CornWorker, padParent: zone);
     }

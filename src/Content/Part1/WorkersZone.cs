@@ -18,7 +18,6 @@ public static class WorkersZone
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkersZone").Transform;
-        Worker(objects, rows, zone, "CarryWorker", "HirePad_CarryWorker", CarryWorkerPosition, new(0f, 0f, -1.8f));
         Worker(objects, rows, zone, "GrassWorker", "HirePad_GrassWorker", GrassWorkerPosition, new(0f, 0f, -2f));
         Worker(objects, rows, zone, "CornWorker", "HirePad_CornWorker", CornWorkerPosition, new(0f, 0f, -1.8f));
     }

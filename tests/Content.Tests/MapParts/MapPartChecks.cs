@@ -6,6 +6,7 @@ using Farm.Game.Harvest;
 using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
+using Farm.Game.Workers;
 using Farm.TestKit;
 
 namespace Farm.Content.Tests.MapParts;
@@ -66,6 +67,14 @@ public static class MapPartChecks
             if (row.Pad is not null)
             {
                 Assert.Equal(row.Price, Price(game.Find(row.Pad)));
+                visited.Add(row.Next);
+            }
+            else if (row.Way == StepWay.Worker)
+            {
+                // Hired by paying at the worker itself, which asks the row's price and starts the next step.
+                var worker = Worker(game, row);
+                Assert.Equal(row.Price, worker.NeedMoney);
+                Assert.Equal(row.Next, worker.nextProcessId);
                 visited.Add(row.Next);
             }
             foreach (var shown in row.Shows.Where(s => s.IsPad))
@@ -176,6 +185,10 @@ public static class MapPartChecks
             {
                 Pay(game, player, leadingOn);
             }
+            else if (row.Way == StepWay.Worker)
+            {
+                Hire(game, player, Worker(game, row));
+            }
         }
         return entered;
     }
@@ -192,6 +205,20 @@ public static class MapPartChecks
         player.Position = pad.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
         game.Frames(2);
     }
+
+    /// <summary>Stands the player at a worker until its whole price is paid and it is at work.</summary>
+    public static void Hire(GameHarness game, Transform player, HelperController worker)
+    {
+        Assert.True(game.Until(() => worker.GameObject.ActiveInHierarchy, 5), $"{worker.Name} is not offered");
+        player.Position = worker.Transform.Position;
+        Assert.True(game.Until(() => worker.helperState == HelperController.HelperState.Working && worker.needMoney == 0, 60), $"{worker.Name} was not hired");
+        player.Position = worker.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
+        game.Frames(2);
+    }
+
+    /// <summary>The worker a row's way forward is: the first object the row shows.</summary>
+    public static HelperController Worker(GameHarness game, StepRow row)
+        => game.Find(row.Shows[0].Name).GetComponent<HelperController>() ?? throw new InvalidOperationException($"{row.Shows[0].Name} is no worker to hire");
 
     public static Dictionary<EnumProcess, BaseProcess> Processes(GameHarness game)
         => game.Scene.FindAll<BaseProcess>(includeInactive: true).ToDictionary(p => p.processID);
@@ -219,7 +246,8 @@ public static class MapPartChecks
     public static bool HidesItself(GameObject o)
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
             || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null
-            || o.GetComponent<CakeManager>() is not null || o.GetComponent<Farm.Game.PlayerCharacter.Upgrade>() is not null;
+            || o.GetComponent<CakeManager>() is not null || o.GetComponent<Farm.Game.PlayerCharacter.Upgrade>() is not null
+            || o.GetComponent<HelperController>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)

@@ -12,7 +12,7 @@ public sealed class Part1WorkerUpgradeTests
 {
     private static readonly (string Worker, Type Kind, WorkerTuning.Table Table)[] Workers =
     [
-        ("CarryWorker", typeof(Upgrade_Helper), WorkerTuning.Part1Helper),
+        ("CarryHelper", typeof(Upgrade_Helper), WorkerTuning.Part1Helper),
         ("GrassWorker", typeof(Upgrade_GrassFarmer), WorkerTuning.GrassWorker),
         ("CornWorker", typeof(Upgrade_CornFamer), WorkerTuning.CornWorker),
     ];
@@ -56,6 +56,8 @@ public sealed class Part1WorkerUpgradeTests
         foreach (var (worker, _, _) in Workers)
         {
             store.SetInt("Part_1" + worker, 1);
+            // Hired, since an unhired worker keeps its upgrade hidden.
+            store.SetInt("Part_1" + worker + "Start", 1);
             store.SetInt("Part_1" + WorkerUpgradeRig.PadPrefix + worker, 1);
         }
         using var game = MapPartChecks.Load(SceneCatalog.Part1, GameHarness.Create(store: store));

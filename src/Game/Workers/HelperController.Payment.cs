@@ -1,0 +1,331 @@
+using System.Numerics;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Engine.Tweening;
+using Farm.Engine.UI;
+using Farm.Game.Foundation;
+using Farm.Game.Progression;
+using Farm.Game.Save;
+using Farm.Game.Services;
+
+namespace Farm.Game.Workers;
+
+// The helper's stamina, its price prompt and the payment at the helper, which hires it or refills it.
+// The farm workers tire and are paid the same way; the two are kept apart until the workers share a base.
+public sealed partial class HelperController
+{
+    public const float CoinFlightSeconds = 0.8f;
+    public const float UpgradeDelay = 60f;
+
+    /// <summary>The point over the head where the stamina bar, the price and the flying coins go.</summary>
+    public Transform? uiPos;
+
+    /// <summary>The holder of the stamina bar, kept at <see cref="uiPos"/> and turned to the camera.</summary>
+    public Transform? lookCam;
+
+    /// <summary>The price prompt, shown while the helper waits or is not hired.</summary>
+    public Transform? ui_NeedMoney;
+
+    /// <summary>The stamina bar's image; its fill amount is the stamina.</summary>
+    public Image? ima_Slider;
+
+    /// <summary>The bar's fill in the world, scaled along x with the stamina.</summary>
+    public Transform? sliderFill;
+
+    /// <summary>The price prompt's label: the remaining price followed by "$".</summary>
+    public Text? coin_Text;
+
+    /// <summary>The two factors of the stamina drain: a full bar lasts 1 / (coe × speed_Slider) seconds of work.</summary>
+    public float coe = 0.01f;
+    public float speed_Slider = 1f;
+
+    /// <summary>Coins still to pay for the current refill or hire.</summary>
+    public int needMoney;
+
+    /// <summary>The price of a refill or of hiring at the helper.</summary>
+    public int NeedMoney = 10;
+
+    /// <summary>The money display's coin icon, where flying coins start.</summary>
+    public Transform? UICoin;
+
+    /// <summary>The upgrade sign over the helper, revealed once a minute after the first hire.</summary>
+    public GameObject? sign_Upgrade;
+
+    /// <summary>The helper's upgrade pad, revealed with the sign.</summary>
+    public GameObject? ui_Upgrade;
+
+    private readonly Queue<GameObject> flyingCoins = new(CoinPayment.MostInFlight);
+    private string[] priceTexts = [];
+    private string? costKey;
+    private float fill;
+    private Action? showUpgrade;
+    private Action? coinLanded;
+
+    /// <summary>The stamina, 0 to 1.</summary>
+    public float FillAmount => fill;
+
+    /// <summary>The key of a payment still under way at the helper, so a part payment survives a restart.</summary>
+    private string CostKey => costKey ??= NameCode.PCost + Name;
+
+    /// <summary>Stops for want of stamina and asks for its price.</summary>
+    public void AIRest()
+    {
+        if (!value)
+        {
+            return;
+        }
+        start = false;
+        value = false;
+        if (helperState == HelperState.Working)
+        {
+            Tween.StopAll(Transform);
+            tween.Kill();
+            helperState = HelperState.Waiting;
+            playerAnimator?.SetBool(AnimatorWaiting, true);
+            Stand();
+        }
+        // A price paid in part before a restart is asked only for what is left.
+        var owed = DataManager.GetKey(CostKey);
+        needMoney = owed > 0 ? owed : NeedMoney;
+        ShowPrice();
+        SaveStamina();
+    }
+
+    /// <summary>Resumes after a refill: what it carries goes to the stall first.</summary>
+    public void AIStandWorking()
+    {
+        ui_NeedMoney?.GameObject.SetActive(false);
+        helperState = HelperState.Working;
+        playerAnimator?.SetBool(AnimatorWaiting, false);
+        if (helperCarry is not null && helperCarry.carryLayers.Count > 0)
+        {
+            MoveToShop();
+        }
+        else
+        {
+            flag = true;
+        }
+    }
+
+    /// <summary>Drains the stamina while the helper works and rests it when the bar is empty.</summary>
+    public void ChangeSlide()
+    {
+        if (ABTest && start && helperState == HelperState.Working)
+        {
+            SetFill(fill - (coe * GameTime.FixedStep * speed_Slider));
+        }
+        if (fill <= 0f)
+        {
+            if (ui_NeedMoney is not null && uiPos is not null)
+            {
+                ui_NeedMoney.Position = uiPos.Position + new Vector3(0f, 0.2f, 0f);
+                TurnToCamera(ui_NeedMoney);
+            }
+            AIRest();
+        }
+    }
+
+    /// <summary>Reveals the upgrade pad one minute from now, once.</summary>
+    public void ShowUpgradeForDelay() => RepeatAfterDelay(UpgradeDelay, 1, showUpgrade!);
+
+    /// <summary>Reveals the upgrade sign and pad the first time only in this map part, the camera following to the pad.</summary>
+    public void ShowUpgrade()
+    {
+        if (sign_Upgrade is not null && !sign_Upgrade.ActiveSelf && DataManager.GetIsActive(sign_Upgrade) == -1)
+        {
+            DataManager.SetActive(sign_Upgrade, 1);
+            sign_Upgrade.SetActive(true);
+        }
+        if (ui_Upgrade is not null && !ui_Upgrade.ActiveSelf && DataManager.GetIsActive(ui_Upgrade) == -1)
+        {
+            DataManager.SetActive(ui_Upgrade, 1);
+            ui_Upgrade.SetActive(true);
+            CameraTour.Follow(ui_Upgrade.Transform.Position);
+        }
+    }
+
+    // Without an upgrade component to bring them back, the sign and pad already revealed are shown again here.
+    private void ShowRevealedUpgrade()
+    {
+        if (sign_Upgrade is not null && DataManager.GetIsActive(sign_Upgrade) == 1)
+        {
+            sign_Upgrade.SetActive(true);
+        }
+        if (ui_Upgrade is not null && DataManager.GetIsActive(ui_Upgrade) == 1)
+        {
+            ui_Upgrade.SetActive(true);
+        }
+    }
+
+    /// <summary>One flying coin of a payment, from the money icon down to the helper's head.</summary>
+    public void PutUICoin()
+    {
+        var end = (uiPos ?? Transform).Position - new Vector3(0f, 0.1f, 0f);
+        var start = CoinPayment.IconToWorld(UICoin, end);
+        var coin = LPoolManager.Release(NameCode.PoolCoin, start, MathUtil.FromEuler(5f, CoinPayment.CameraYaw(), 0f));
+        var random = GameObject.Context.Random;
+        var control = ((start + end) * 0.5f) + new Vector3(random.Range(-3, 3), 0f, random.Range(-5f, 5f));
+        Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
+        Bezier.Bezier2Path(path, start, control, end);
+        Tween.StopAll(coin.Transform);
+        Tween.FollowPath(coin.Transform, path, CoinFlightSeconds).WhenDone(coinLanded!);
+        flyingCoins.Enqueue(coin);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (lookCam is not null && uiPos is not null)
+        {
+            lookCam.Position = uiPos.Position;
+            TurnToCamera(lookCam);
+        }
+        ChangeSlide();
+    }
+
+    // One coin per physics step from a player standing still in the helper's trigger, until the price is paid.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!CoinPayment.IsStandingPlayer(other) || DataManager.gameData.player.Money <= 0 || needMoney <= 0)
+        {
+            return;
+        }
+        CoinPayment.TakeMoney(1);
+        needMoney--;
+        SetFill(needMoney == 0 ? 1f : fill + (0.5f / needMoney));
+        SetPriceText(needMoney);
+        var full = fill >= 1f;
+        // The rest of a price is kept with the coin that paid for it, in the same frame's commit.
+        DataManager.SetKey(CostKey, full ? 0 : needMoney);
+        if (full)
+        {
+            if (helperState == HelperState.Waiting)
+            {
+                AIStandWorking();
+            }
+            if (helperState == HelperState.NotEnabeld)
+            {
+                HiredHere();
+            }
+            start = true;
+            value = true;
+        }
+        SaveStamina();
+        if (GameObject.Context.Random.Range(0, 10) <= 4)
+        {
+            PutUICoin();
+        }
+    }
+
+    private void HiredHere()
+    {
+        DataManager.SetKey(StartKey, 1);
+        helperState = HelperState.Working;
+        ui_NeedMoney?.GameObject.SetActive(false);
+        board?.GameObject.SetActive(false);
+        if (nextProcessId != EnumProcess.None)
+        {
+            DataManager.DoOnce(Name + NameCode.PlayerOnceUnlock, StartNextProcess);
+        }
+    }
+
+    private void StartNextProcess()
+    {
+        if (ProcessManager.IsInitialized)
+        {
+            ProcessManager.Instance.SetCurrentProcess(nextProcessId);
+        }
+        ShowUpgradeForDelay();
+    }
+
+    // After a restart the helper goes on waiting for the rest of a refill it was being paid.
+    private void WaitForRest(int owed)
+    {
+        start = false;
+        value = false;
+        helperState = HelperState.Waiting;
+        playerAnimator?.SetBool(AnimatorWaiting, true);
+        needMoney = owed;
+        ShowPrice();
+    }
+
+    private void ShowPrice()
+    {
+        SetPriceText(needMoney);
+        ui_NeedMoney?.GameObject.SetActive(true);
+    }
+
+    private void SetFill(float amount)
+    {
+        fill = Math.Clamp(amount, 0f, 1f);
+        if (ima_Slider is not null)
+        {
+            ima_Slider.FillAmount = fill;
+        }
+        if (sliderFill is not null)
+        {
+            var scale = sliderFill.LocalScale;
+            sliderFill.LocalScale = scale with { X = fill };
+        }
+    }
+
+    /// <summary>
+    /// Keeps the stamina of a hired helper; a bar of 0 stored before the hire would tire a helper hired by
+    /// its pad at once, so a helper not hired keeps none.
+    /// </summary>
+    private void SaveStamina()
+    {
+        if (DataManager.IsLoaded && DataManager.GetKey(StartKey) == 1)
+        {
+            DataManager.SetFloatKey(NameCode.PlayerCarryWorker, fill);
+        }
+    }
+
+    private float StoredFill()
+    {
+        var stored = DataManager.GetFloatKey(NameCode.PlayerCarryWorker);
+        return stored < 0f ? 1f : stored;
+    }
+
+    // Prices up to the helper's own are written once, so a stream of coins builds no strings.
+    private void MakePriceTexts()
+    {
+        var most = Math.Max(NeedMoney, needMoney);
+        if (priceTexts.Length > most)
+        {
+            return;
+        }
+        priceTexts = new string[most + 1];
+        for (var i = 0; i < priceTexts.Length; i++)
+        {
+            priceTexts[i] = NumberText.Of(i) + "$";
+        }
+    }
+
+    private void SetPriceText(int price)
+    {
+        if (coin_Text is null)
+        {
+            return;
+        }
+        MakePriceTexts();
+        coin_Text.Value = (uint)price < (uint)priceTexts.Length ? priceTexts[price] : NumberText.Of(price) + "$";
+    }
+
+    private void TurnToCamera(Transform target)
+    {
+        cam ??= Farm.Engine.Rendering.Camera.Main;
+        if (cam is not null)
+        {
+            target.Rotation = cam.Transform.Rotation;
+        }
+    }
+
+    private void CoinLanded()
+    {
+        if (flyingCoins.TryDequeue(out var coin))
+        {
+            coin.SetActive(false);
+        }
+        VibratorManager.Trigger(0);
+    }
+}
