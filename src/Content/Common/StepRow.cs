@@ -8,7 +8,10 @@ public enum StepWay
     /// <summary>An unlock pad among the step's objects enters the next step.</summary>
     Pad,
 
-    /// <summary>Hiring a worker does; until the worker stands there an unlock pad of its price does.</summary>
+    /// <summary>
+    /// Hiring a worker does: with no pad, the worker in the step's objects is hired by paying it the row's
+    /// price and enters the next step; until a worker stands there, an unlock pad of its price does.
+    /// </summary>
     Worker,
 
     /// <summary>The step is entered from the side (by a pad of an earlier step) and leads on by that step's pad.</summary>

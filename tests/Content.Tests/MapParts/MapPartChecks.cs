@@ -6,6 +6,7 @@ using Farm.Game.Harvest;
 using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
+using Farm.Game.Workers;
 using Farm.TestKit;
 
 namespace Farm.Content.Tests.MapParts;
@@ -49,6 +50,13 @@ public static class MapPartChecks
                 Assert.Equal(shown.Next, side.nextProcessId);
                 Assert.Equal(StepWay.SideStep, StepTable.Row(rows, shown.Next).Way);
             }
+            if (row.Way == StepWay.Worker && row.Pad is null)
+            {
+                // The worker itself leads on: it stands among the step's objects at the row's price.
+                var worker = Assert.Single(process.showObjs.Select(o => o.GetComponent<FarmController>()).OfType<FarmController>());
+                Assert.Equal(row.Next, worker.nextProcessId);
+                Assert.Equal(row.Price, worker.NeedMoney);
+            }
             if (process is PShowPurchase)
             {
                 // Shown by scale alone, so a pad among them would never appear.
@@ -66,6 +74,10 @@ public static class MapPartChecks
             if (row.Pad is not null)
             {
                 Assert.Equal(row.Price, Price(game.Find(row.Pad)));
+                visited.Add(row.Next);
+            }
+            else if (row.Way == StepWay.Worker)
+            {
                 visited.Add(row.Next);
             }
             foreach (var shown in row.Shows.Where(s => s.IsPad))
@@ -159,6 +171,11 @@ public static class MapPartChecks
             {
                 Pay(game, player, shown.Name);
             }
+            if (row.Way == StepWay.Worker && row.Pad is null)
+            {
+                HireAtWorker(game, player, row);
+                continue;
+            }
             var leadingOn = row.Pad ?? carried;
             carried = null;
             var side = row.Shows.Where(s => s.IsPad && s.Next != EnumProcess.None).ToList();
@@ -174,6 +191,18 @@ public static class MapPartChecks
             }
         }
         return entered;
+    }
+
+    /// <summary>Stands by the step's worker until its whole price is paid: the hire comes before the last coins.</summary>
+    public static void HireAtWorker(GameHarness game, Transform player, StepRow row)
+    {
+        var worker = row.Shows.Select(s => game.Find(s.Name).GetComponent<FarmController>()).OfType<FarmController>().Single();
+        Assert.True(game.Until(() => worker.GameObject.ActiveSelf && worker.needMoney > 0, 5), $"{worker.Name} is not offered");
+        player.Position = worker.Transform.Position;
+        Assert.True(game.Until(() => worker.needMoney == 0, 60), $"{worker.Name} was not paid off");
+        Assert.True(worker.start, $"{worker.Name} was paid but not hired");
+        player.Position = worker.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
+        game.Frames(2);
     }
 
     public static void Pay(GameHarness game, Transform player, string padName)
@@ -215,7 +244,7 @@ public static class MapPartChecks
     public static bool HidesItself(GameObject o)
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
             || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null
-            || o.GetComponent<CakeManager>() is not null;
+            || o.GetComponent<CakeManager>() is not null || o.GetComponent<FarmController>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)
