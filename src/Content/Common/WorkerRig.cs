@@ -145,10 +145,12 @@ public static class WorkerRig
         worker.coin_Text = text;
     }
 
-    // A little signpost beside the worker that says it can be hired; it goes once the worker is.
+    // A little signpost beside the worker that says it can be hired; it goes once the worker is. The
+    // scene puts it where it belongs, as it does the worker.
     private static GameObject Board(Transform root)
     {
-        var board = Build.Empty(root.GameObject.Name + "Board", root, new(0.75f, 0f, -0.35f));
+        // Not under the worker: the board stays at the place of hire while the worker walks its loop.
+        var board = Build.Empty(root.GameObject.Name + "Board", null, root.Position + new Vector3(0.75f, 0f, -0.35f));
         Build.Shape("Post", board.Transform, PrimitiveMesh.Cube, new(0f, 0.35f, 0f), new(0.07f, 0.7f, 0.07f), Palette.WoodDark);
         Build.Shape("Sign", board.Transform, PrimitiveMesh.Cube, new(0f, 0.72f, 0f), new(0.56f, 0.3f, 0.05f), Palette.Wood);
         var label = PadPrefabs.WorldLabel(board.Transform, "Hire", "HIRE", new Vector3(0f, 0.72f, -0.04f), flat: false);

@@ -68,6 +68,7 @@ public static class WorkersZone
         var worker = WorkerRig.FarmWorker<T>(name, tag, position, shirt, cap, row.Price);
         worker.nextProcessId = row.Next;
         worker.Transform.SetParent(zone, worldPositionStays: true);
+        worker.board!.Transform.SetParent(zone, worldPositionStays: true);
         var path = new GameObject(name + "Path", zone).Transform;
         for (var i = 0; i < loop.Length; i++)
         {

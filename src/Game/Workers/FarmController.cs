@@ -175,7 +175,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         {
             lookCam?.GameObject.SetActive(true);
             ABTest = ABTestManager.GetWorkerForeverABTest();
-            GameObject.Context.Log.Info(NameCode.GAKeyAIWorker + ":" + 1);
+            Diagnose(NameCode.GAKeyAIWorker + ":", 1);
         }
         else
         {
@@ -199,12 +199,14 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     /// <summary>Sets the worker up from the stored hire flag; also called by the hiring pad after it stored the flag.</summary>
     public void Hire()
     {
-        if (board is not null && DataManager.GetIsActive(board) == 0)
+        var pending = PendingPrice();
+        var hired = DataManager.GetKey(Name + "Start") == 1;
+        // The hiring board stands only beside a worker still to be hired.
+        if (board is not null && (hired || DataManager.GetIsActive(board) == 0))
         {
             board.SetActive(false);
         }
-        var pending = PendingPrice();
-        if (DataManager.GetKey(Name + "Start") == 1)
+        if (hired)
         {
             SetStamina(GetFillAmount());
             ui_NeedMoney?.GameObject.SetActive(false);
@@ -255,7 +257,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         {
             return;
         }
-        GameObject.Context.Log.Info("AIRest:" + flag);
+        Diagnose("AIRest:", flag);
         Rest(NeedMoney);
     }
 
@@ -275,7 +277,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
             Run();
             AIPut(putTrans is null ? Transform.Position : putTrans.Position);
         }
-        GameObject.Context.Log.Info("AIStandWorking:" + full);
+        Diagnose("AIStandWorking:", full);
     }
 
     /// <summary>One leg of the loop: on to the next waypoint, which goes to the back of the loop.</summary>
@@ -431,13 +433,13 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         if (famerState == FamerState.Working)
         {
             famerState = FamerState.Waiting;
-            GameObject.Context.Log.Info("FamerState:Waiting");
+            Diagnose("FamerState:Waiting");
             Tween.StopAll(Transform);
             Mower?.GameObject.SetActive(false);
             playerAnimator?.SetBool("Waiting", true);
         }
         needMoney = price;
-        GameObject.Context.Log.Info("needMoney:" + needMoney);
+        Diagnose("needMoney:", needMoney);
         WritePrice();
         ui_NeedMoney?.GameObject.SetActive(true);
         flag = false;
@@ -470,7 +472,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     {
         if (famerState == FamerState.Waiting)
         {
-            GameObject.Context.Log.Info("AIPut:putPos" + putPos);
+            Diagnose("AIPut:putPos", putPos);
             putTrip.Kill();
         }
     }
@@ -479,7 +481,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     {
         if (famerState == FamerState.Waiting)
         {
-            GameObject.Context.Log.Info("AIPut:saveTarget" + saveTarget);
+            Diagnose("AIPut:saveTarget", saveTarget);
             putTrip.Kill();
         }
     }
@@ -493,7 +495,40 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
 
     private void OnPutDone()
     {
-        GameObject.Context.Log.Info("AIPut:OnComplete" + saveTarget);
+        Diagnose("AIPut:OnComplete", saveTarget);
         AIFarm();
+    }
+
+    // Diagnostic lines are built only while diagnostics are on, so a working worker makes no strings.
+    private void Diagnose(string line)
+    {
+        if (GameObject.Context.Log.DiagnosticsEnabled)
+        {
+            GameObject.Context.Log.Info(line);
+        }
+    }
+
+    private void Diagnose(string head, int value)
+    {
+        if (GameObject.Context.Log.DiagnosticsEnabled)
+        {
+            GameObject.Context.Log.Info(head + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    private void Diagnose(string head, bool value)
+    {
+        if (GameObject.Context.Log.DiagnosticsEnabled)
+        {
+            GameObject.Context.Log.Info(head + value);
+        }
+    }
+
+    private void Diagnose(string head, Vector3 value)
+    {
+        if (GameObject.Context.Log.DiagnosticsEnabled)
+        {
+            GameObject.Context.Log.Info(head + value);
+        }
     }
 }
