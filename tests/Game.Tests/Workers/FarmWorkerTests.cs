@@ -167,4 +167,44 @@ public class FarmWorkerTests
         map.Steps(StepsOf(2.5));
         Assert.False(worker.Mower.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_hiring_pad_hires_a_waiting_worker_without_its_step_and_it_rests_again_only_after_a_payment_at_it()
+    {
+        CornFarm worker = null!;
+        Hire pad = null!;
+        using var map = new PadMap(m =>
+        {
+            m.Process<PCreateCorn>(EnumProcess.CreateCorn);
+            worker = Worker<CornFarm>(m, "CornFarmer", Vector3.Zero, [new Vector3(0f, 0f, 300f)], price: 10);
+            worker.nextProcessId = EnumProcess.CreateCorn;
+            pad = m.Pad<Hire>("HirePad_CornFarmer", 3, new Vector3(-5f, 0f, 0f));
+            pad.farmType = FarmType.CornsFarm;
+            pad.farmController = worker;
+        }, seed: s =>
+        {
+            Seed(s, "CornFarmer", hired: false);
+            s.SetInt("Part_1HirePad_CornFarmer", 1);
+        });
+        map.Steps(2);
+        Assert.True(worker.ui_NeedMoney!.GameObject.ActiveSelf);
+        Assert.False(worker.flag);
+
+        map.StandOn(pad);
+        map.Steps(10);
+        map.StepAway();
+        Assert.True(worker.start);
+        Assert.Equal(FarmController.FamerState.Working, worker.famerState);
+        Assert.InRange(worker.Stamina, 0.99f, 1f);
+        Assert.Null(ProcessManager.Instance.currentProcess);
+
+        // Its price prompt appeared before the hire, so running out does not stop it until it is paid once.
+        worker.coe = 1f;
+        map.Steps(StepsOf(2));
+        Assert.Equal(0f, worker.Stamina);
+        Assert.Equal(FarmController.FamerState.Working, worker.famerState);
+        map.Restart();
+        map.Steps(2);
+        Assert.Equal(FarmController.FamerState.Waiting, worker.famerState);
+    }
 }
