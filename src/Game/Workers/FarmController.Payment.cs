@@ -102,6 +102,8 @@ public abstract partial class FarmController
         upgrade_Worker?.SetSignVisible(true);
         Run();
         AIFarm();
+        // Its upgrade comes a minute after the hire also when the hire leads to no step.
+        ShowUpgradeForDelay();
         if (nextProcessId != EnumProcess.None)
         {
             onceKey ??= Name + "OnceUnlock";
@@ -115,7 +117,6 @@ public abstract partial class FarmController
         {
             ProcessManager.Instance.SetCurrentProcess(nextProcessId);
         }
-        ShowUpgradeForDelay();
     }
 
     private void OnCoinLanded()

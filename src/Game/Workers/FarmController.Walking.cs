@@ -105,6 +105,9 @@ public abstract partial class FarmController
     /// <summary>The unloading point of <see cref="putTrans"/>, or where the worker stands without one.</summary>
     protected Vector3 PutPosition => putTrans is null ? Transform.Position : putTrans.Position;
 
+    /// <summary>Where a refilled worker with a full stack goes to unload: its unloading point.</summary>
+    protected virtual Vector3 UnloadPoint() => PutPosition;
+
     private static float Duration(Vector3 from, Vector3 to, float pace) => MathF.Max(0.02f, Vector3.Distance(from, to) / MathF.Max(0.01f, pace));
 
     private float Duration(Vector3 to, float pace) => Duration(Transform.Position, to, pace);

@@ -275,7 +275,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         else
         {
             Run();
-            AIPut(putTrans is null ? Transform.Position : putTrans.Position);
+            AIPut(UnloadPoint());
         }
         Diagnose("AIStandWorking:", full);
     }

@@ -44,6 +44,9 @@ public sealed class GrassFarm : FarmController
         }
     }
 
+    // The grass worker has no one unloading point, so a refill with a full stack also sends it to the emptiest feeder.
+    protected override System.Numerics.Vector3 UnloadPoint() => CompareGrassCount();
+
     protected override void Awake()
     {
         WorkerSlot<GrassFarm>.Claim(this);

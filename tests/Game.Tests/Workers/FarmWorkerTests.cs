@@ -207,4 +207,40 @@ public class FarmWorkerTests
         map.Steps(2);
         Assert.Equal(FarmController.FamerState.Waiting, worker.famerState);
     }
+
+    [Fact]
+    public void A_minute_after_the_first_hire_the_upgrade_sign_and_pad_appear_with_a_camera_move_once_per_map_part()
+    {
+        CornFarm worker = null!;
+        Farm.Engine.Core.GameObject sign = null!, upgradePad = null!;
+        using var map = new PadMap(m =>
+        {
+            worker = Worker<CornFarm>(m, "CornFarmer", Vector3.Zero, [A, B], price: 3);
+            sign = m.Make("CornFarmerSign");
+            upgradePad = m.Make("CornFarmerUpgradePad");
+            upgradePad.Transform.Position = new Vector3(3f, 0f, -2f);
+            foreach (var hidden in new[] { sign, upgradePad })
+            {
+                hidden.AddComponent<Farm.Game.Save.CheckIsEnable>();
+            }
+            worker.sign_Upgrade = sign;
+            worker.ui_Upgrade = upgradePad;
+        }, seed: s => Seed(s, "CornFarmer", hired: false));
+        map.Money = 10;
+        map.StandOn(worker);
+        map.Steps(10);
+        map.StepAway();
+        Assert.True(worker.start);
+        map.Steps(StepsOf(59));
+        Assert.False(sign.ActiveSelf || upgradePad.ActiveSelf);
+        map.Steps(StepsOf(1.5));
+        Assert.True(sign.ActiveSelf && upgradePad.ActiveSelf);
+        Assert.Equal([upgradePad.Transform.Position], map.Camera.visited);
+
+        // Back on a stored hire the timer runs again, but both were shown already: no second camera move.
+        map.Restart();
+        map.Steps(StepsOf(61));
+        Assert.Empty(map.Camera.visited);
+        Assert.True(map.Context.Scenes.ActiveScene!.Find("CornFarmerUpgradePad", true)!.ActiveSelf);
+    }
 }
