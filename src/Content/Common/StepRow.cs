@@ -9,8 +9,8 @@ public enum StepWay
     Pad,
 
     /// <summary>
-    /// Hiring a worker does: without a pad the row's price and next step are the worker's own, paid at the
-    /// worker itself; until the worker stands there an unlock pad of its price does.
+    /// Hiring a worker does: with no pad, the worker in the step's objects is hired by paying it the row's
+    /// price and enters the next step; until a worker stands there, an unlock pad of its price does.
     /// </summary>
     Worker,
 

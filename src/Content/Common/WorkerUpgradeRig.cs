@@ -61,6 +61,8 @@ public static class WorkerUpgradeRig
         if (worker.GetComponent<FarmController>() is { } farm)
         {
             farm.upgrade_Worker = upgrade;
+            farm.sign_Upgrade = sign;
+            farm.ui_Upgrade = pad.GameObject;
         }
         if (worker.GetComponent<HelperController>() is { } helper)
         {

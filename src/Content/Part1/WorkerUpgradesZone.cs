@@ -22,7 +22,7 @@ public static class WorkerUpgradesZone
     {
         var zone = new GameObject("WorkerUpgradesZone").Transform;
         WorkerUpgradeRig.Attach<Upgrade_Helper>(objects, objects["CarryHelper"], HelperZone.StallPoint + HelperPadOffset, WorkerTuning.Part1Helper, padParent: zone);
-        WorkerUpgradeRig.Attach<Upgrade_GrassFarmer>(objects, objects["GrassWorker"], WorkersZone.GrassWorkerPosition + PadOffset, WorkerTuning.GrassWorker, padParent: zone);
-        WorkerUpgradeRig.Attach<Upgrade_CornFamer>(objects, objects["CornWorker"], WorkersZone.CornWorkerPosition + PadOffset, WorkerTuning.CornWorker, padParent: zone);
+        WorkerUpgradeRig.Attach<Upgrade_GrassFarmer>(objects, objects["GrassFarmer"], WorkersZone.GrassWorkerPosition + PadOffset, WorkerTuning.GrassWorker, padParent: zone);
+        WorkerUpgradeRig.Attach<Upgrade_CornFamer>(objects, objects["CornFarmer"], WorkersZone.CornWorkerPosition + PadOffset, WorkerTuning.CornWorker, padParent: zone);
     }
 }

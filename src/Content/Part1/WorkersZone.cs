@@ -1,13 +1,18 @@
 using System.Numerics;
 using Farm.Content.Common;
 using Farm.Engine.Core;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
+using Farm.Game.Progression;
+using Farm.Game.Workers;
 
 namespace Farm.Content.Part1;
 
 /// <summary>
 /// Where the three workers of the first map part stand to be hired: the helper by the path in the north,
-/// the grass worker by the lawns, the corn worker by the corn field. Until the workers themselves stand
-/// there with their price prompts, a hire pad of the worker's price beside each place leads on.
+/// the grass worker by the lawns, the corn worker by the corn field. The two farm workers stand there
+/// themselves with their price prompts and are hired by paying at them; the helper still has a hire pad
+/// of its price that leads on.
 /// </summary>
 public static class WorkersZone
 {
@@ -15,16 +20,58 @@ public static class WorkersZone
     public static readonly Vector3 GrassWorkerPosition = new(11.4f, 0f, -8.6f);
     public static readonly Vector3 CornWorkerPosition = new(4.6f, 0f, 6.2f);
 
+    /// <summary>The grass worker's loop: to and fro over the first lawn, then over the second, and back by the east edge.</summary>
+    public static readonly Vector3[] GrassLoop =
+    [
+        new(9f, 0f, -12.8f), new(4f, 0f, -12.8f), new(4f, 0f, -11.5f), new(9f, 0f, -11.5f), new(9f, 0f, -10.2f), new(4f, 0f, -10.2f),
+        new(4f, 0f, -7.1f), new(9f, 0f, -7.1f), new(9f, 0f, -6f), new(4f, 0f, -6f), new(4f, 0f, -4.9f), new(9f, 0f, -4.9f),
+        new(10.4f, 0f, -8.6f),
+    ];
+
+    /// <summary>The corn worker's loop: three rows across the corn field.</summary>
+    public static readonly Vector3[] CornLoop =
+    [
+        new(6f, 0f, 3.8f), new(11f, 0f, 3.8f), new(11f, 0f, 5f), new(6f, 0f, 5f), new(6f, 0f, 6.2f), new(11f, 0f, 6.2f),
+        new(5f, 0f, 6.8f),
+    ];
+
+    /// <summary>Where the corn worker stands to unload: in front of the corn store, inside its trigger.</summary>
+    public static readonly Vector3 CornUnloadPoint = FieldsZone.CornStorePosition + new Vector3(0f, 0f, -0.8f);
+
+    // The workers' own colours: the player wears red and straw, the grass worker teal, the corn worker purple.
+    private static readonly Farm.Engine.Rendering.Color GrassShirt = Farm.Engine.Rendering.Color.FromHex("2BB3A3");
+    private static readonly Farm.Engine.Rendering.Color GrassCap = Farm.Engine.Rendering.Color.FromHex("1E7F74");
+    private static readonly Farm.Engine.Rendering.Color CornShirt = Farm.Engine.Rendering.Color.FromHex("8E6BD1");
+    private static readonly Farm.Engine.Rendering.Color CornCap = Farm.Engine.Rendering.Color.FromHex("5E4599");
+
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkersZone").Transform;
-        Worker(objects, rows, zone, "GrassWorker", "HirePad_GrassWorker", GrassWorkerPosition, new(0f, 0f, -2f));
-        Worker(objects, rows, zone, "CornWorker", "HirePad_CornWorker", CornWorkerPosition, new(0f, 0f, -1.8f));
+        var grass = Worker<GrassFarm>(objects, rows, zone, "GrassFarmer", NameCode.GrassFarm, EnumProcess.CreatePart1GrassWorker, GrassWorkerPosition, GrassShirt, GrassCap, GrassLoop);
+        // The barn is built first; a feeder not bought yet is skipped by the worker while it is hidden.
+        grass.feedControllers.Add(objects["Feeder_1"].GetComponent<FeedController>()!);
+        grass.feedControllers.Add(objects["Feeder_2"].GetComponent<FeedController>()!);
+        var corn = Worker<CornFarm>(objects, rows, zone, "CornFarmer", NameCode.CornFarm, EnumProcess.CreatePart1CornWorker, CornWorkerPosition, CornShirt, CornCap, CornLoop);
+        corn.putTrans = Farm.Content.Models.Build.Empty("CornFarmerUnload", zone, CornUnloadPoint).Transform;
+        grass.GameObject.SetActive(true);
+        corn.GameObject.SetActive(true);
     }
 
-    private static void Worker(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, string padName, Vector3 position, Vector3 padOffset)
+    // The worker of step <paramref name="step"/>: its price and the step its hire starts come from the table.
+    private static T Worker<T>(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, string tag, EnumProcess step, Vector3 position, Farm.Engine.Rendering.Color shirt, Farm.Engine.Rendering.Color cap, Vector3[] loop)
+        where T : FarmController, new()
     {
-        objects.Unlockable(objects.Zone(name, position)).Under(zone);
-        StepWiring.UnlockPad(objects, rows, padName, position + padOffset).Under(zone);
+        var row = StepTable.Row(rows, step);
+        var worker = WorkerRig.FarmWorker<T>(name, tag, position, shirt, cap, row.Price);
+        worker.nextProcessId = row.Next;
+        worker.Transform.SetParent(zone, worldPositionStays: true);
+        worker.board!.Transform.SetParent(zone, worldPositionStays: true);
+        var path = new GameObject(name + "Path", zone).Transform;
+        for (var i = 0; i < loop.Length; i++)
+        {
+            worker.pathTransforms.Add(Farm.Content.Models.Build.Empty("Way" + i, path, loop[i]).Transform);
+        }
+        objects.Add(worker.GameObject);
+        return worker;
     }
 }

@@ -50,6 +50,13 @@ public static class MapPartChecks
                 Assert.Equal(shown.Next, side.nextProcessId);
                 Assert.Equal(StepWay.SideStep, StepTable.Row(rows, shown.Next).Way);
             }
+            if (row.Way == StepWay.Worker && row.Pad is null)
+            {
+                // The worker itself leads on: it stands among the step's objects at the row's price.
+                var (next, price) = WorkerTerms(game, row);
+                Assert.Equal(row.Next, next);
+                Assert.Equal(row.Price, price);
+            }
             if (process is PShowPurchase)
             {
                 // Shown by scale alone, so a pad among them would never appear.
@@ -72,9 +79,9 @@ public static class MapPartChecks
             else if (row.Way == StepWay.Worker)
             {
                 // Hired by paying at the worker itself, which asks the row's price and starts the next step.
-                var worker = Worker(game, row);
-                Assert.Equal(row.Price, worker.NeedMoney);
-                Assert.Equal(row.Next, worker.nextProcessId);
+                var (next, price) = WorkerTerms(game, row);
+                Assert.Equal(row.Price, price);
+                Assert.Equal(row.Next, next);
                 visited.Add(row.Next);
             }
             foreach (var shown in row.Shows.Where(s => s.IsPad))
@@ -172,6 +179,11 @@ public static class MapPartChecks
             {
                 Pay(game, player, shown.Name);
             }
+            if (row.Way == StepWay.Worker && row.Pad is null)
+            {
+                HireAtWorker(game, player, row);
+                continue;
+            }
             var leadingOn = row.Pad ?? carried;
             carried = null;
             var side = row.Shows.Where(s => s.IsPad && s.Next != EnumProcess.None).ToList();
@@ -185,12 +197,25 @@ public static class MapPartChecks
             {
                 Pay(game, player, leadingOn);
             }
-            else if (row.Way == StepWay.Worker)
-            {
-                Hire(game, player, Worker(game, row));
-            }
         }
         return entered;
+    }
+
+    /// <summary>Stands by the step's worker until its whole price is paid: the hire comes before the last coins.</summary>
+    public static void HireAtWorker(GameHarness game, Transform player, StepRow row)
+    {
+        if (row.Shows.Select(s => game.Find(s.Name).GetComponent<HelperController>()).OfType<HelperController>().SingleOrDefault() is { } helper)
+        {
+            Hire(game, player, helper);
+            return;
+        }
+        var worker = row.Shows.Select(s => game.Find(s.Name).GetComponent<FarmController>()).OfType<FarmController>().Single();
+        Assert.True(game.Until(() => worker.GameObject.ActiveSelf && worker.needMoney > 0, 5), $"{worker.Name} is not offered");
+        player.Position = worker.Transform.Position;
+        Assert.True(game.Until(() => worker.needMoney == 0, 60), $"{worker.Name} was not paid off");
+        Assert.True(worker.start, $"{worker.Name} was paid but not hired");
+        player.Position = worker.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
+        game.Frames(2);
     }
 
     public static void Pay(GameHarness game, Transform player, string padName)
@@ -216,9 +241,23 @@ public static class MapPartChecks
         game.Frames(2);
     }
 
-    /// <summary>The worker a row's way forward is: the first object the row shows.</summary>
-    public static HelperController Worker(GameHarness game, StepRow row)
-        => game.Find(row.Shows[0].Name).GetComponent<HelperController>() ?? throw new InvalidOperationException($"{row.Shows[0].Name} is no worker to hire");
+    /// <summary>The step a row's worker (a farm worker or the helper, among the row's objects) starts when hired at it, and its price.</summary>
+    public static (EnumProcess Next, int Price) WorkerTerms(GameHarness game, StepRow row)
+    {
+        foreach (var shown in row.Shows)
+        {
+            var o = game.Find(shown.Name);
+            if (o.GetComponent<FarmController>() is { } farm)
+            {
+                return (farm.nextProcessId, farm.NeedMoney);
+            }
+            if (o.GetComponent<HelperController>() is { } helper)
+            {
+                return (helper.nextProcessId, helper.NeedMoney);
+            }
+        }
+        throw new InvalidOperationException($"{row.Step} shows no worker to hire");
+    }
 
     public static Dictionary<EnumProcess, BaseProcess> Processes(GameHarness game)
         => game.Scene.FindAll<BaseProcess>(includeInactive: true).ToDictionary(p => p.processID);
@@ -247,7 +286,7 @@ public static class MapPartChecks
         => o.GetComponent<CheckIsEnable>() is not null || o.GetComponent<Cow>() is not null || o.GetComponent<CostTips>() is not null
             || o.GetComponent<BaseUnlock>() is not null || o.GetComponent<Hire>() is not null || o.GetComponent<HarvestField>() is not null
             || o.GetComponent<CakeManager>() is not null || o.GetComponent<Farm.Game.PlayerCharacter.Upgrade>() is not null
-            || o.GetComponent<HelperController>() is not null;
+            || o.GetComponent<HelperController>() is not null || o.GetComponent<FarmController>() is not null;
 
     /// <summary>Everything some step, pad or gate ever flags.</summary>
     public static HashSet<GameObject> FlagSources(GameHarness game)

@@ -13,8 +13,8 @@ public sealed class Part1WorkerUpgradeTests
     private static readonly (string Worker, Type Kind, WorkerTuning.Table Table)[] Workers =
     [
         ("CarryHelper", typeof(Upgrade_Helper), WorkerTuning.Part1Helper),
-        ("GrassWorker", typeof(Upgrade_GrassFarmer), WorkerTuning.GrassWorker),
-        ("CornWorker", typeof(Upgrade_CornFamer), WorkerTuning.CornWorker),
+        ("GrassFarmer", typeof(Upgrade_GrassFarmer), WorkerTuning.GrassWorker),
+        ("CornFarmer", typeof(Upgrade_CornFamer), WorkerTuning.CornWorker),
     ];
 
     public static TheoryData<string> Tables => [.. typeof(WorkerTuning).GetFields().Where(f => f.FieldType == typeof(WorkerTuning.Table)).Select(f => f.Name)];

@@ -12,8 +12,9 @@ public sealed class WorkerUpgradeAllocationTests
     public void Paying_a_worker_upgrade_pad_allocates_nothing_once_warm()
     {
         using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
-        const string pad = WorkerUpgradeRig.PadPrefix + "GrassWorker";
-        game.Store.SetInt("Part_1GrassWorker", 1);
+        const string pad = WorkerUpgradeRig.PadPrefix + "GrassFarmer";
+        game.Store.SetInt("Part_1GrassFarmer", 1);
+        game.Store.SetInt("Part_1GrassFarmerStart", 1);
         game.Store.SetInt("Part_1" + pad, 1);
         // A remainder above what the frames below pay, so no stage is bought while it is measured.
         game.Store.SetInt("Part_1Cost" + pad, 5_000);

@@ -28,13 +28,13 @@ internal sealed class PadMap : IDisposable
     private readonly GameHarness harness;
 
     /// <param name="onDisk">Keep the save in a real store file in a temporary folder, reopened by <see cref="Restart"/>.</param>
-    /// <param name="openStore">With <paramref name="onDisk"/>: opens the store file in a folder, to wrap the real store in a watch.</param>
+    /// <param name="openStore">Opens the store file of the temporary folder, on each start, in place of the plain one (implies <paramref name="onDisk"/>).</param>
     public PadMap(Action<PadMap> content, string scene = "Part_1", MemoryKeyValueStore? store = null, Action<IKeyValueStore>? seed = null, bool onDisk = false, Func<string, IKeyValueStore>? openStore = null)
     {
         this.content = content;
         Scene = scene;
         // Each game gets in-memory services, so the analytics events of the running game can be read.
-        harness = onDisk
+        harness = onDisk || openStore is not null
             ? GameHarness.CreateWithSaveFolder(openStore ?? SqliteKeyValueStore.Open, DefaultSeed, WithMemoryServices)
             : GameHarness.Create(DefaultSeed, store: store ?? new MemoryKeyValueStore(), factory: WithMemoryServices);
         seed?.Invoke(Store);

@@ -1,0 +1,15 @@
+namespace Farm.Game.Workers;
+
+/// <summary>
+/// A worker's price text, the coins followed by "$": made once per number, since the label changes with
+/// every coin paid.
+/// </summary>
+public static class PriceLabel
+{
+    public const int Kept = 2000;
+
+    private static readonly string?[] Made = new string?[Kept + 1];
+
+    public static string Of(int coins)
+        => (uint)coins <= Kept ? Made[coins] ??= Farm.Engine.UI.NumberText.Of(coins) + "$" : Farm.Engine.UI.NumberText.Of(coins) + "$";
+}
