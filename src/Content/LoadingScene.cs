@@ -40,7 +40,7 @@ public static class LoadingScene
         Band(root, "FieldRows2", 160f, 30f, FieldDark);
         Band(root, "FieldRows3", 70f, 26f, FieldDark);
 
-        var title = LevelScreens.Label(root, "GameTitle", "Farm", 210f, Color.White, new Color(0.55f, 0.3f, 0.08f), new(1200f, 260f));
+        var title = LevelScreens.Label(root, "GameTitle", "Farm", 170f, Color.White, new Color(0.55f, 0.3f, 0.08f), new(1200f, 260f));
         Place(title, new(0.5f, 0.5f), new(0f, 270f));
         var loading = LevelScreens.Label(root, "LoadingWhat", "Loading the farm", 58f, Color.White, new Color(0.2f, 0.35f, 0.5f), new(1200f, 90f));
         Place(loading, new(0.5f, 0.5f), new(0f, 90f));
@@ -58,12 +58,12 @@ public static class LoadingScene
 
         for (var i = 0; i < 3; i++)
         {
-            var coin = LevelScreens.Node("LoadingCoin_" + i, root, new(0.5f, 0f), new(0.5f, 0.5f), new((i - 1) * 150f, 420f), new(100f, 100f));
+            var coin = LevelScreens.Node("LoadingCoin_" + i, root, new(0.5f, 0f), new(0.5f, 0.5f), new((i - 1) * 150f, 190f), new(100f, 100f));
             var image = coin.AddComponent<Image>();
             image.Sprite = new Sprite("coin");
             image.RaycastTarget = false;
             // Each coin bounces a little after the one before, a wave that shows the game is working.
-            Tween.MoveLocalY(coin.Transform, 470f, 0.45f).WithEase(Ease.OutQuad).WithDelay(i * 0.15f).WithLoops(-1, LoopMode.Yoyo);
+            Tween.MoveLocalY(coin.Transform, 250f, 0.45f).WithEase(Ease.OutQuad).WithDelay(i * 0.15f).WithLoops(-1, LoopMode.Yoyo);
         }
 
         var loader = ui.AddComponent<LoadScene>();

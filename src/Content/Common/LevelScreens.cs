@@ -75,22 +75,24 @@ public static class LevelScreens
         var pictureImage = picture.AddComponent<Image>();
         pictureImage.Color = new Color(1f, 0.98f, 0.93f);
         pictureImage.RaycastTarget = false;
-        Label(picture.Transform, "Number", part.ToString(CultureInfo.InvariantCulture), 190f, CardColours[i], CardInks[i], new(388f, 250f));
+        var number = Label(picture.Transform, "Number", part.ToString(CultureInfo.InvariantCulture), 160f, CardColours[i], CardInks[i], new(388f, 200f));
+        Place(number.GameObject, new(0.5f, 1f), new(0f, -100f));
         var name = Label(card.Transform, "PartName", "Part " + part.ToString(CultureInfo.InvariantCulture), 66f, Color.White, CardInks[i], new(420f, 90f));
         Place(name.GameObject, new(0.5f, 1f), new(0f, -330f));
 
-        var coming = Node("Coming", picture.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 0f), new(400f, 84f));
+        // Across the foot of the picture, so the part's number still shows above it.
+        var coming = Node("Coming", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
         var comingImage = coming.AddComponent<Image>();
         comingImage.Color = new Color(0.3f, 0.3f, 0.32f, 0.92f);
         comingImage.RaycastTarget = false;
-        Label(coming.Transform, "ComingLabel", "Coming soon", 48f, Color.White, new Color(0.1f, 0.1f, 0.1f), new(400f, 84f));
+        Label(coming.Transform, "ComingLabel", "Coming soon", 46f, Color.White, new Color(0.1f, 0.1f, 0.1f), new(400f, 76f));
         selection.comingNotes.Add(coming);
 
-        var done = Node("Done", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -400f), new(260f, 64f));
+        var done = Node("Done", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -378f), new(260f, 58f));
         var doneImage = done.AddComponent<Image>();
         doneImage.Color = new Color(1f, 1f, 1f, 0.9f);
         doneImage.RaycastTarget = false;
-        Label(done.Transform, "DoneLabel", "Completed", 38f, CardInks[i], null, new(260f, 64f));
+        Label(done.Transform, "DoneLabel", "Completed", 36f, CardInks[i], null, new(260f, 58f));
         selection.completedMarks.Add(done);
 
         var play = Node(PartButtonName(part), card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(340f, 116f));

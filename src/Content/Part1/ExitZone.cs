@@ -114,18 +114,19 @@ public static class ExitZone
             fountain.SetActive(false);
             controller.GoldCoinDirectionals.Add(fountain);
         }
-        var show = Models.Build.Empty("Fireworks", root.Transform, GatePosition + new Vector3(0f, 0f, 4f));
+        var show = Models.Build.Empty("Fireworks", root.Transform, GatePosition + new Vector3(0f, 0f, 3.5f));
         show.AddComponent<FireworkShow>();
         Color[] colours = [new(1f, 0.35f, 0.3f), Palette.Gold, new(0.4f, 0.65f, 1f), new(1f, 0.5f, 0.8f), new(0.5f, 0.95f, 0.45f)];
         for (var i = 0; i < colours.Length; i++)
         {
-            var rocket = Models.Build.Empty("Rocket_" + i, show.Transform, new((i - 2) * 1.9f, 3.6f + ((i % 2) * 1.1f), (i % 3) * 0.8f));
+            // The rockets stand around the lane, low enough that their bursts frame the player walking out.
+            var rocket = Models.Build.Empty("Rocket_" + i, show.Transform, new((i - 2) * 2.1f, 1.8f + ((i % 2) * 0.9f), ((i % 3) - 1) * 0.9f));
             var sparks = rocket.AddComponent<ParticleEmitter>();
             sparks.Color = colours[i];
-            sparks.Speed = 4.5f;
-            sparks.Gravity = 1.6f;
-            sparks.Lifetime = 1.3f;
-            sparks.Size = 0.14f;
+            sparks.Speed = 3.6f;
+            sparks.Gravity = 1.4f;
+            sparks.Lifetime = 1.2f;
+            sparks.Size = 0.17f;
         }
         show.SetActive(false);
         controller.fireworks.Add(show);

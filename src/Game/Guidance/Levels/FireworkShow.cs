@@ -14,7 +14,7 @@ public sealed class FireworkShow : BaseBehaviour
     public float interval = 1.3f;
 
     /// <summary>Sparks a burst throws.</summary>
-    public int sparks = 46;
+    public int sparks = 60;
 
     private readonly List<ParticleEmitter> rockets = [];
     private float clock;
