@@ -103,6 +103,16 @@ public sealed class LevelControllerTests
         levels.LevelCompleted();
         Assert.Equal(2, map.Store.GetInt(NameCode.PreleveNo, -1));
         Assert.Contains("\"GameState\":0", map.Store.GetString(NameCode.PreData, string.Empty), StringComparison.Ordinal);
+        // Played again with the next part already chosen, the first part still leads on to the second.
+        levels.LevelCompleted();
+        Assert.Equal(2, LevelManager.leveNo);
+    }
+
+    [Fact]
+    public void Outside_a_map_part_a_completed_level_counts_on_from_the_stored_number()
+    {
+        LevelManager levels = null!;
+        using var map = new PadMap(m => levels = m.Make(nameof(LevelManager)).AddComponent<LevelManager>(), scene: "Yard", seed: s => s.SetInt(NameCode.PreleveNo, 2));
         levels.LevelCompleted();
         Assert.Equal(3, LevelManager.leveNo);
     }

@@ -21,6 +21,11 @@ public sealed class LevelComplete : BaseUIManager
             levels.LevelCompleted();
             levels.LoadLevel(-1);
         }
+        else
+        {
+            // The walk-out took the joystick away; without a level manager to give it back, the panel does.
+            GameObject.Context.Input.Joystick.Enabled = true;
+        }
         selection ??= GameObject.Context.Scenes.ActiveScene?.FindFirst<Btn_CutScene>(includeInactive: true);
         if (selection is not null)
         {

@@ -25,10 +25,15 @@ public sealed class LevelManager : BaseFuncManager
         set => GameContext.Current.Store.SetInt(NameCode.PreleveNo, value);
     }
 
-    /// <summary>Counts the level as done: the next number is stored and the record's level state cleared.</summary>
+    /// <summary>
+    /// Counts the level as done: the number after the running map part is stored and the record's level
+    /// state cleared. It counts on from the part being played, not from the stored number, which may
+    /// already point past it when a part is played again.
+    /// </summary>
     public void LevelCompleted()
     {
-        leveNo = leveNo + 1;
+        var running = MapParts.Number(Scenes.ActiveSceneName);
+        leveNo = (running > 0 ? running : leveNo) + 1;
         if (DataManager.IsLoaded)
         {
             DataManager.gameData.player.GameState = 0;
