@@ -43,8 +43,6 @@ public sealed class Btn_CutScene : BaseBehaviour
     public Transform? finger;
     public float panelStartPos;
 
-    private bool started;
-
     /// <summary>Whether the panel is down (or on its way down).</summary>
     public bool IsOpen { get; private set; }
 
@@ -157,11 +155,6 @@ public sealed class Btn_CutScene : BaseBehaviour
 
     protected override void Start()
     {
-        if (started)
-        {
-            return;
-        }
-        started = true;
         if (cutScenePanel is not null)
         {
             panelStartPos = cutScenePanel.LocalPosition.Y;
