@@ -37,8 +37,14 @@ public static class SceneCatalog
     /// <summary>The flour mill feeding the open cake factory, for looking at the mill, the bakery and their belts.</summary>
     public const string Mill = "Mill";
 
-    /// <summary>The scene a new player starts in.</summary>
+    /// <summary>The loading screen between map parts, which opens the stored map part.</summary>
+    public const string Loading = Game.Foundation.NameCode.Scene_Excessive;
+
+    /// <summary>The first map part, which the loading screen opens on a new save.</summary>
     public const string FirstScene = Part1;
+
+    /// <summary>What the game opens without a scene asked for: the loading screen, which goes on to the stored map part.</summary>
+    public const string StartScene = Loading;
 
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
@@ -52,6 +58,7 @@ public static class SceneCatalog
         (FieldBench, FieldBenchScene.Build),
         (Truck, TruckScene.Build),
         (Mill, MillScene.Build),
+        (Loading, LoadingScene.Build),
     ];
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>

@@ -14,7 +14,7 @@ public static class CommandLine
         Options:
           --save-dir DIR          keep the save in DIR instead of the user's data folder
           --seed N                seed of the game's random source
-          --scene NAME            start in this scene ({{SceneCatalog.FirstScene}} by default; {{string.Join(", ", SceneCatalog.Names)}})
+          --scene NAME            start in this scene ({{string.Join(", ", SceneCatalog.Names)}}); by default the loading screen opens the map part last chosen
           --remote-config K=V     a remote switch, as if the analytics service had sent it (repeatable)
           --autopilot             the autopilot plays (in the window, or with simulate)
           --dev                   developer shortcuts (Ctrl+Shift+D wipes the save and starts the scene again)

@@ -17,7 +17,7 @@ namespace Farm;
 /// "stand:NAME", which puts the player on the named object (a pad) to stand there; "route:NAME:NAME...", which walks
 /// the player through the named objects (or way points "@x/z") in turn (see <see cref="DemoRoute"/>); "tool:TOOL:STAGE", which gives
 /// the player a tool (Sickle, Mower or MowerCar) at a stage; and "fill:N", which flies N grass bundles onto the
-/// player's back. Honoured with --screenshot or --dev only.
+/// player's back; "click:NAME", which presses the named button (the map button "Btn_CutScene", say). Honoured with --screenshot or --dev only.
 /// </summary>
 public static class DemoHooks
 {
@@ -26,7 +26,7 @@ public static class DemoHooks
     /// <summary>Forces the window's frame order ("pipelined" or "plain"), for measuring one against the other.</summary>
     public const string FrameOrderVariable = "FARM_FRAME_ORDER";
 
-    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false, bool Statistics = false, (ToolsState Tool, int Stage)? Tool = null, int Fill = 0);
+    public readonly record struct Demo((Vector2 From, Vector2 To)? Drag, bool Settings, bool Pause, bool Timer = false, string? StandOn = null, string[]? Route = null, bool ScreenshotKey = false, bool Statistics = false, (ToolsState Tool, int Stage)? Tool = null, int Fill = 0, string? Click = null);
 
     /// <summary>
     /// The aids asked for, honoured only for a screenshot or in developer mode so a variable left set in
@@ -59,6 +59,7 @@ public static class DemoHooks
         var screenshotKey = false;
         (ToolsState, int)? tool = null;
         var fill = 0;
+        string? click = null;
         foreach (var part in value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var fields = part.Split(':');
@@ -96,11 +97,14 @@ public static class DemoHooks
                 case "fill" when fields.Length == 2 && int.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count):
                     fill = Math.Clamp(count, 0, 200);
                     break;
+                case "click" when fields.Length == 2:
+                    click = fields[1];
+                    break;
                 default:
                     break;
             }
         }
-        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey, statistics, tool, fill);
+        return new Demo(drag, settings, pause, timer, standOn, route, screenshotKey, statistics, tool, fill, click);
     }
 
     /// <summary>The frame order asked for in <see cref="FrameOrderVariable"/>; the renderer decides when unset or unknown.</summary>
@@ -110,7 +114,13 @@ public static class DemoHooks
         return Enum.TryParse<FrameOrder>(value, ignoreCase: true, out var order) && Enum.IsDefined(order) ? order : FrameOrder.Auto;
     }
 
-    /// <summary>Runs the aids that act on the scene once it is running.</summary>
+    /// <summary>Frames a map part runs after the loading screen before the aids act on it, as they wait at a direct start.</summary>
+    public const int FramesAfterLoading = 5;
+
+    /// <summary>
+    /// Runs the aids that act on the scene once it is running. On the loading screen they wait for the map
+    /// part it opens, since the objects they name live there.
+    /// </summary>
     public static void Apply(Demo demo, GameContext game)
     {
         var scene = game.Scenes.ActiveScene;
@@ -118,10 +128,19 @@ public static class DemoHooks
         {
             return;
         }
+        if (scene.Name == Content.SceneCatalog.Loading)
+        {
+            ApplyAfterLoading(demo, game);
+            return;
+        }
         if (demo.Settings)
         {
             // A press of the settings button itself, so the switches open as a player would see them.
             scene.Find("SettingBtn")?.GetComponent<Button>()?.Click();
+        }
+        if (demo.Click is not null)
+        {
+            scene.Find(demo.Click)?.GetComponent<Button>()?.Click();
         }
         if (demo.StandOn is not null && scene.Find(demo.StandOn) is { } spot && scene.Find("Player") is { } player)
         {
@@ -145,6 +164,27 @@ public static class DemoHooks
             WayPoints(game, route);
             new GameObject(game, "DemoRoute").AddComponent<DemoRoute>().Stops = route;
         }
+    }
+
+    private static void ApplyAfterLoading(Demo demo, GameContext game)
+    {
+        var frames = -1;
+        void Loaded(Scene scene)
+        {
+            game.Scenes.SceneLoaded -= Loaded;
+            frames = 0;
+            game.Loop.FrameStarting += Count;
+        }
+        void Count()
+        {
+            if (frames < 0 || ++frames < FramesAfterLoading)
+            {
+                return;
+            }
+            game.Loop.FrameStarting -= Count;
+            Apply(demo, game);
+        }
+        game.Scenes.SceneLoaded += Loaded;
     }
 
     // Way points of a route ("@x/z", ground coordinates) become empty objects of that name to walk to.

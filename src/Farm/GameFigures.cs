@@ -1,5 +1,6 @@
 using Farm.Engine.Core;
 using Farm.Game.Foundation;
+using Farm.Game.Guidance;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -30,6 +31,12 @@ public sealed class GameFigures
     /// <summary>Names of the active scene's objects whose scene flag is 1, in scene order, each once.</summary>
     public IReadOnlyList<string> Unlocked { get; private init; } = [];
 
+    /// <summary>Names of the map parts the player has walked out of, in part order.</summary>
+    public IReadOnlyList<string> CompletedParts { get; private init; } = [];
+
+    /// <summary>The map part number stored to load next ("leveNo"), or -1 when none is stored.</summary>
+    public int LevelNo { get; private init; }
+
     /// <summary>Reads the figures of <paramref name="game"/> as they stand.</summary>
     public static GameFigures Read(GameContext game)
     {
@@ -57,6 +64,8 @@ public sealed class GameFigures
                 ProcessesEntered = ProcessHistory.Of(game).Entered.Count,
                 CurrentProcess = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess?.processID.ToString() : null,
                 Unlocked = loaded ? Unlocks(game.Scenes.ActiveScene) : [],
+                CompletedParts = MapParts.Completed(game.Store),
+                LevelNo = game.Store.GetInt(NameCode.PreleveNo, -1),
             };
         }
         finally

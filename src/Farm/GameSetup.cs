@@ -43,10 +43,18 @@ public static class GameSetup
         context.MakeCurrent();
         SoundBank.RegisterAll(context.Audio.Clips);
         SceneCatalog.RegisterAll(context.Scenes);
-        context.Scenes.LoadScene(options.Scene ?? SceneCatalog.FirstScene);
+        context.Scenes.LoadScene(StartScene(options));
         _ = headless;
         return context;
     }
+
+    /// <summary>
+    /// The scene a run opens: the one asked for, else the loading screen, which goes on to the stored map part.
+    /// A benchmark opens its map part directly, since its warm-up counts frames and a fast machine would
+    /// spend them all on the loading screen's waits.
+    /// </summary>
+    public static string StartScene(LaunchOptions options)
+        => options.Scene ?? (options.BenchmarkFrames is not null ? SceneCatalog.FirstScene : SceneCatalog.StartScene);
 
     // A benchmark starts from a new game every run, and never touches the player's own save; the folder goes when the process does.
     private static string FreshBenchmarkFolder()

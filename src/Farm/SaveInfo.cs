@@ -114,6 +114,15 @@ public static class SaveInfo
             var levelNo = save.GetInt(NameCode.PreleveNo, -1);
             // An absent choice is taken as the first map part, as the loading scene does.
             writer.WriteString("chosen_map_part", "Part_" + (levelNo == -1 ? 1 : levelNo).ToString(CultureInfo.InvariantCulture));
+            var completed = new List<string>();
+            foreach (var (name, part) in parts)
+            {
+                if (part.Completed)
+                {
+                    completed.Add(name);
+                }
+            }
+            WriteNames(writer, "completed_parts", completed);
             var toolState = save.GetInt("enumToolsState", 0);
             writer.WriteString("tool", (uint)toolState < (uint)ToolNames.Length ? ToolNames[toolState] : toolState.ToString(CultureInfo.InvariantCulture));
             writer.WriteStartObject("upgrades");
@@ -130,6 +139,7 @@ public static class SaveInfo
             {
                 writer.WriteStartObject(name);
                 WriteNames(writer, "shown", part.Shown);
+                writer.WriteBoolean("completed", part.Completed);
                 WriteCounts(writer, "prices", part.Prices);
                 WriteNames(writer, "workers_hired", part.Hired);
                 WriteCounts(writer, "counts", part.Counts);
@@ -208,6 +218,9 @@ public static class SaveInfo
     {
         public List<string> Shown { get; } = [];
 
+        /// <summary>The player has walked out of this map part.</summary>
+        public bool Completed { get; private set; }
+
         public SortedDictionary<string, int> Prices { get; } = new(StringComparer.Ordinal);
 
         public List<string> Hired { get; } = [];
@@ -234,6 +247,10 @@ public static class SaveInfo
             else if (rest.EndsWith(NameCode.SCount, StringComparison.Ordinal) || rest.EndsWith("Sum", StringComparison.Ordinal))
             {
                 Counts[rest] = value;
+            }
+            else if (rest == Farm.Game.Guidance.MapParts.CompletedKey)
+            {
+                Completed = value == 1;
             }
             else if (rest.EndsWith("Start", StringComparison.Ordinal))
             {

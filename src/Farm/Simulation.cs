@@ -42,6 +42,13 @@ public static class Simulation
         var lastTold = 0.0;
         var warmFrom = start + Math.Min(WarmSeconds, seconds / 2);
         var allocation = new FrameAllocation();
+        var scenes = new List<string>();
+        if (game.Scenes.ActiveScene is { } first)
+        {
+            scenes.Add(first.Name);
+        }
+        void Loaded(Scene scene) => scenes.Add(scene.Name);
+        game.Scenes.SceneLoaded += Loaded;
         try
         {
             while (game.Time.UnscaledTimeSinceStart < end)
@@ -78,6 +85,10 @@ public static class Simulation
         {
             game.Log.Exception(e, null, "The simulation");
         }
+        finally
+        {
+            game.Scenes.SceneLoaded -= Loaded;
+        }
         clock.Stop();
         pace?.Sample(game, game.Time.UnscaledTimeSinceStart - start, force: true);
         return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with
@@ -88,6 +99,7 @@ public static class Simulation
             AllocBytesPerFrame = allocation.Frames > 0 ? Math.Round((double)allocation.Bytes / allocation.Frames, 1) : 0,
             AllocLargestFrameBytes = allocation.Largest,
             AllocWarmSeconds = Math.Round(warmFrom - start, 3),
+            ScenesLoaded = scenes,
         };
     }
 
@@ -169,6 +181,8 @@ public static class Simulation
             GoodsSoldTotal = soldTotal,
             DistanceWalked = Math.Round(after.DistanceWalked - before.DistanceWalked, 2),
             PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
+            CompletedParts = after.CompletedParts,
+            LevelNo = after.LevelNo,
         };
     }
 }
@@ -236,6 +250,15 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>The most one counted frame allocated.</summary>
     public long AllocLargestFrameBytes { get; init; }
 
+    /// <summary>Names of the map parts completed over the save's whole life, in part order.</summary>
+    public IReadOnlyList<string> CompletedParts { get; init; } = [];
+
+    /// <summary>The map part number stored to load next ("leveNo"), -1 when none is stored.</summary>
+    public int LevelNo { get; init; } = -1;
+
+    /// <summary>The scenes of this run in the order they became active, the one it began in first.</summary>
+    public IReadOnlyList<string> ScenesLoaded { get; init; } = [];
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -288,6 +311,9 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             {
                 writer.WriteString("autopilot_goal", AutopilotGoal);
             }
+            WriteNames(writer, "completed_parts", CompletedParts);
+            writer.WriteNumber("level_no", LevelNo);
+            WriteNames(writer, "scenes_loaded", ScenesLoaded);
             writer.WriteNumber("alloc_warm_seconds", AllocWarmSeconds);
             writer.WriteNumber("alloc_counted_frames", AllocCountedFrames);
             writer.WriteNumber("alloc_frames", AllocFrames);
@@ -296,6 +322,16 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WriteNames(Utf8JsonWriter writer, string name, IReadOnlyList<string> names)
+    {
+        writer.WriteStartArray(name);
+        foreach (var item in names)
+        {
+            writer.WriteStringValue(item);
+        }
+        writer.WriteEndArray();
     }
 
     private static void WriteCounts(Utf8JsonWriter writer, string name, IReadOnlyDictionary<string, int> counts)

@@ -41,6 +41,7 @@ public static class Part1Scene
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
         ExitZone.SelectionButton(objects, ui.Transform);
+        ExitZone.Ending(objects, managers, ui.Transform, PlayerStart);
         StepWiring.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }

@@ -38,6 +38,38 @@ internal sealed class Lifecycle(GameContext context)
         {
             return;
         }
+        WakePending();
+    }
+
+    /// <summary>
+    /// Ends the outermost build without waking what it made: the objects are handed back, to be woken by
+    /// <see cref="WakeHeld"/> when their scene becomes the active one.
+    /// </summary>
+    public GameObject[] EndBuildHeld()
+    {
+        if (buildDepth != 1)
+        {
+            throw new InvalidOperationException("A held build must be the outermost one.");
+        }
+        buildDepth = 0;
+        var held = pending.ToArray();
+        pending.Clear();
+        pendingSet.Clear();
+        return held;
+    }
+
+    /// <summary>Wakes objects built by a held build, as the end of their build would have.</summary>
+    public void WakeHeld(GameObject[] held)
+    {
+        foreach (var gameObject in held)
+        {
+            AddPending(gameObject);
+        }
+        WakePending();
+    }
+
+    private void WakePending()
+    {
         while (pending.Count > 0)
         {
             var batch = pending.ToArray();

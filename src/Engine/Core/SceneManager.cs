@@ -46,8 +46,9 @@ public sealed class SceneManager(GameContext context)
     }
 
     /// <summary>
-    /// Starts loading a scene over a few frames. Progress rises to 0.9 and waits there while
-    /// activation is held back; once allowed, the next frame switches to the scene.
+    /// Starts loading a scene over a few frames. Progress rises, the scene is built (nothing of it woken
+    /// or drawn) as it reaches 0.9, and it waits there while activation is held back; once allowed, the
+    /// next frame replaces the active scene by it and wakes it.
     /// </summary>
     public SceneLoadOperation LoadSceneAsync(string name)
     {
@@ -104,9 +105,15 @@ public sealed class SceneManager(GameContext context)
         {
             return;
         }
-        if (load.Progress < 0.9f)
+        if (load.Progress < BuildProgress)
         {
-            load.Progress = MathF.Min(0.9f, load.Progress + 0.3f);
+            load.Progress = MathF.Min(BuildProgress, load.Progress + 0.3f);
+            return;
+        }
+        if (load.Progress < ReadyProgress)
+        {
+            BuildHeld(load);
+            load.Progress = ReadyProgress;
             return;
         }
         if (load.AllowSceneActivation)
@@ -115,6 +122,37 @@ public sealed class SceneManager(GameContext context)
             deferredLoad = load.SceneName;
             load.Pending = true;
             pendingOperation = load;
+        }
+    }
+
+    /// <summary>The progress after which a held load builds its scene.</summary>
+    private const float BuildProgress = 0.6f;
+
+    /// <summary>The progress at which a load waits for its activation.</summary>
+    private const float ReadyProgress = 0.9f;
+
+    // The scene is built while the one on screen still runs, with nothing of it woken, so activating it later
+    // only wakes it. Its objects stay out of the frame's lists, the renderer and physics until then.
+    private void BuildHeld(SceneLoadOperation load)
+    {
+        var build = builders[load.SceneName];
+        var previous = context.MakeCurrent();
+        var showing = ActiveScene;
+        var scene = new Scene(load.SceneName);
+        ActiveScene = scene;
+        building = scene;
+        context.Lifecycle.BeginBuild();
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            building = null;
+            ActiveScene = showing;
+            load.Held = scene;
+            load.HeldObjects = context.Lifecycle.EndBuildHeld();
+            GameContext.Restore(previous);
         }
     }
 
@@ -128,7 +166,16 @@ public sealed class SceneManager(GameContext context)
         }
         var name = deferredLoad;
         deferredLoad = null;
-        Switch(name);
+        if (pendingOperation is { Held: { } held } operation && operation.SceneName == name)
+        {
+            Activate(held, operation.HeldObjects);
+            operation.Held = null;
+            operation.HeldObjects = [];
+        }
+        else
+        {
+            Switch(name);
+        }
         if (pendingOperation is not null)
         {
             pendingOperation.Progress = 1f;
@@ -137,10 +184,29 @@ public sealed class SceneManager(GameContext context)
         }
     }
 
+    // A scene built ahead by a held load replaces the active one and wakes, as the end of its build would have woken it.
+    private void Activate(Scene scene, GameObject[] heldObjects)
+    {
+        var previous = context.MakeCurrent();
+        UnloadAll();
+        ActiveScene = scene;
+        try
+        {
+            context.Lifecycle.WakeHeld(heldObjects);
+        }
+        finally
+        {
+            scene.IsLoaded = true;
+            SceneLoaded?.Invoke(scene);
+            GameContext.Restore(previous);
+        }
+    }
+
     private void Switch(string name)
     {
         var build = builders[name];
         var previous = context.MakeCurrent();
+        DropHeld();
         UnloadAll();
         var scene = new Scene(name);
         ActiveScene = scene;
@@ -158,6 +224,19 @@ public sealed class SceneManager(GameContext context)
             SceneLoaded?.Invoke(scene);
             GameContext.Restore(previous);
         }
+    }
+
+    // A load still held when another scene is switched to will never activate: what it built goes.
+    private void DropHeld()
+    {
+        var load = asyncLoad ?? pendingOperation;
+        if (load?.Held is { } held)
+        {
+            Unload(held);
+            load.Held = null;
+            load.HeldObjects = [];
+        }
+        asyncLoad = null;
     }
 
     private static void Unload(Scene scene)
@@ -184,6 +263,11 @@ public sealed class SceneLoadOperation(string sceneName)
     public bool IsDone { get; internal set; }
 
     internal bool Pending { get; set; }
+
+    /// <summary>The scene built ahead while activation is held back, not yet woken.</summary>
+    internal Scene? Held { get; set; }
+
+    internal GameObject[] HeldObjects { get; set; } = [];
 }
 
 /// <summary>The current game's scenes, for game code.</summary>

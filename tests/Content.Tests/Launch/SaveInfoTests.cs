@@ -46,6 +46,7 @@ public sealed class SaveInfoTests
         game.Store.SetInt(NameCode.ScenePart_1 + "GrassWorker" + "Start", 1);
         game.Store.SetInt(NameCode.ScenePart_1 + NameCode.PCost + "CowPad", 35);
         game.Store.SetInt(Statistics.SoldKey(CollectableType.Milk), 12);
+        game.Store.SetInt(NameCode.ScenePart_1 + "Completed", 1);
         game.Frames(1);
 
         // The game still runs on the save and holds its folder's lock.
@@ -68,6 +69,10 @@ public sealed class SaveInfoTests
         Assert.Equal(["GrassWorker"], Names(parts.GetProperty("Part_1").GetProperty("workers_hired")));
         Assert.Equal(35, parts.GetProperty("Part_1").GetProperty("prices").GetProperty("CowPad").GetInt32());
         Assert.Empty(Names(parts.GetProperty("Part_2").GetProperty("shown")));
+        // A finished part is told as finished, not as an object named "Completed" shown in it.
+        Assert.Equal(["Part_1"], Names(info.GetProperty("completed_parts")));
+        Assert.True(parts.GetProperty("Part_1").GetProperty("completed").GetBoolean());
+        Assert.DoesNotContain("Completed", Names(parts.GetProperty("Part_1").GetProperty("shown")));
 
         // Quit: what the last frames wrote is there, and reading a closed save makes no file and changes none.
         game.Restart();

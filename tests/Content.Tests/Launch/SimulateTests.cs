@@ -79,6 +79,25 @@ public sealed class SimulateTests
     }
 
     [Fact]
+    public void A_start_without_a_scene_goes_through_the_loading_scene_and_reports_the_parts_completed()
+    {
+        using var game = GameHarness.Create();
+        SceneCatalog.RegisterAll(game.Context.Scenes);
+        game.Store.SetInt("Part_1Completed", 1);
+        game.Load(GameSetup.StartScene(new LaunchOptions()));
+
+        var (code, report, _) = Run(game.Context, 4);
+
+        Assert.Equal(0, code);
+        Assert.Equal(SceneCatalog.Part1, report.GetProperty("scene").GetString());
+        Assert.Equal([SceneCatalog.Loading, SceneCatalog.Part1], report.GetProperty("scenes_loaded").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(["Part_1"], report.GetProperty("completed_parts").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(-1, report.GetProperty("level_no").GetInt32());
+        Assert.Equal(SceneCatalog.Part1, GameSetup.StartScene(new LaunchOptions { BenchmarkFrames = 10 }));
+        Assert.Equal(SceneCatalog.Yard, GameSetup.StartScene(new LaunchOptions { Scene = SceneCatalog.Yard }));
+    }
+
+    [Fact]
     public void A_stop_ends_the_run_between_frames_with_the_report_so_far()
     {
         using var game = GameHarness.Create();

@@ -18,6 +18,23 @@ public sealed class DemoHooksTests
         Assert.False(plain.Settings || plain.Pause);
         Assert.Equal(["YardPad1", "Land"], DemoHooks.Parse("route:YardPad1:Land,timer").Route!);
         Assert.Null(DemoHooks.Parse("route").Route);
+        Assert.Equal("Btn_CutScene", DemoHooks.Parse("click:Btn_CutScene").Click);
+        Assert.Null(DemoHooks.Parse("click").Click);
+    }
+
+    [Fact]
+    public void On_the_loading_screen_the_aids_wait_for_the_map_part_it_opens()
+    {
+        using var game = Farm.TestKit.GameHarness.Create();
+        SceneCatalog.RegisterAll(game.Context.Scenes);
+        game.Store.SetInt("Btn_CutScene", 1);
+        game.Load(SceneCatalog.Loading);
+        game.Frames(1);
+        DemoHooks.Apply(DemoHooks.Parse("stand:CowPad_1,click:Btn_CutScene"), game.Context);
+        Assert.True(game.Until(() => game.Scene.Name == SceneCatalog.Part1, 5));
+        game.Frames(DemoHooks.FramesAfterLoading + 1);
+        Assert.Equal(game.Find("CowPad_1").Transform.Position, game.Find("Player").Transform.Position);
+        Assert.True(game.Find<Farm.Game.Guidance.Btn_CutScene>().IsOpen);
     }
 
     [Theory]

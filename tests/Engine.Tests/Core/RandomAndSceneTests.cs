@@ -45,6 +45,67 @@ public class RandomAndSceneTests
     }
 
     [Fact]
+    public void A_held_load_builds_its_scene_ahead_and_wakes_it_only_when_it_activates()
+    {
+        using var ctx = new GameContext();
+        Counter next = null!;
+        ctx.Scenes.Register("Next", _ => next = new GameObject(ctx, "NextThing").AddComponent<Counter>());
+        ctx.Scenes.Load("Loading", _ => new GameObject(ctx, "Bar").AddComponent<Counter>());
+        var load = ctx.Scenes.LoadSceneAsync("Next");
+        for (var i = 0; i < 10; i++)
+        {
+            ctx.Loop.Step(0.02f);
+        }
+        // Built while the loading scene runs on, but nothing of it woke, joined the frame or was found.
+        Assert.NotNull(next);
+        Assert.Equal(0, next.Woken);
+        Assert.Equal(0, next.Frames);
+        Assert.Null(ctx.Scenes.ActiveScene!.Find("NextThing"));
+        Assert.True(ctx.Scenes.ActiveScene.Find("Bar")!.GetComponent<Counter>()!.Frames >= 10);
+
+        load.AllowSceneActivation = true;
+        ctx.Loop.Step(0.02f);
+        Assert.Equal("Next", ctx.Scenes.ActiveScene!.Name);
+        Assert.Equal(1, next.Woken);
+        ctx.Loop.Step(0.02f);
+        Assert.Equal(1, next.Frames);
+    }
+
+    [Fact]
+    public void A_held_load_left_behind_by_a_plain_switch_never_wakes()
+    {
+        using var ctx = new GameContext();
+        Counter next = null!;
+        ctx.Scenes.Register("Next", _ => next = new GameObject(ctx, "NextThing").AddComponent<Counter>());
+        ctx.Scenes.Register("Other", _ => new GameObject(ctx, "OtherThing"));
+        ctx.Scenes.Load("Loading", _ => new GameObject(ctx, "Bar"));
+        var load = ctx.Scenes.LoadSceneAsync("Next");
+        for (var i = 0; i < 5; i++)
+        {
+            ctx.Loop.Step(0.02f);
+        }
+        ctx.Scenes.LoadScene("Other");
+        load.AllowSceneActivation = true;
+        for (var i = 0; i < 5; i++)
+        {
+            ctx.Loop.Step(0.02f);
+        }
+        Assert.Equal("Other", ctx.Scenes.ActiveScene!.Name);
+        Assert.Equal(0, next.Woken);
+        Assert.True(next.GameObject.IsDestroyed);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Woken;
+        public int Frames;
+
+        protected internal override void Awake() => Woken++;
+
+        protected internal override void Update() => Frames++;
+    }
+
+    [Fact]
     public void Routines_wait_for_seconds_and_conditions()
     {
         using var ctx = new GameContext();
