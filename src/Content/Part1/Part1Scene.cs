@@ -40,6 +40,7 @@ public static class Part1Scene
         var ui = GameInterface.Create();
         ExitZone.SelectionButton(objects, ui.Transform);
         StepWiring.Build(objects, rows, camera);
+        TutorialZone.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
 }

@@ -45,6 +45,11 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
     private Action? endTour;
     private Vector3 tourPoint;
     private bool touring;
+    private Vector3 lastAsked;
+    private bool askedBefore;
+
+    /// <summary>Two points closer than this are one place to the camera: a tour there is not repeated.</summary>
+    public const float SamePlace = 0.5f;
 
     /// <summary>Whether a tour is under way; tours asked for meanwhile wait their turn.</summary>
     public bool IsTouring => touring;
@@ -83,8 +88,17 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
     }
 
     // Two tours at once would drive the camera with two tweens, so a tour asked for during another waits for it.
+    // A step's pad and the tutorial both ask to show a step's new content; the second tour to the place the
+    // camera showed last would only keep the camera from the player twice as long, so it is dropped.
     private void Ask(TourRequest request)
     {
+        var point = request.target?.Position ?? request.point;
+        if (askedBefore && Vector3.Distance(point, lastAsked) < SamePlace)
+        {
+            return;
+        }
+        askedBefore = true;
+        lastAsked = point;
         if (touring)
         {
             waiting.Enqueue(request);
