@@ -45,14 +45,16 @@ public static class TutorialZone
         {
             cost += shown.Price;
         }
-        for (var i = 0; i < row; i++)
+        // A side row is entered from a pad shown in an earlier row: the rows before that one are paid, then the side pad.
+        var side = SidePad(rows, rows[row].Step, out var holder);
+        var last = side is null ? row : holder;
+        for (var i = 0; i < last; i++)
         {
             if (rows[i].Pad is not null && rows[i].Way != StepWay.SideStep)
             {
                 cost += rows[i].Price;
             }
         }
-        var side = SidePad(rows, rows[row].Step);
         if (side is { } pad)
         {
             cost += pad.Price;
@@ -71,14 +73,14 @@ public static class TutorialZone
                 return other.Pad;
             }
         }
-        return SidePad(rows, step)?.Name;
+        return SidePad(rows, step, out _)?.Name;
     }
 
-    private static Shown? SidePad(IReadOnlyList<StepRow> rows, EnumProcess step)
+    private static Shown? SidePad(IReadOnlyList<StepRow> rows, EnumProcess step, out int holder)
     {
-        foreach (var row in rows)
+        for (holder = 0; holder < rows.Count; holder++)
         {
-            foreach (var shown in row.Shows)
+            foreach (var shown in rows[holder].Shows)
             {
                 if (shown.IsPad && shown.Next == step)
                 {

@@ -101,10 +101,13 @@ public class TutorialChainTests
         Assert.Equal(2, game.Store.GetInt("CameraTargetPart_1", 0));
 
         // Spending does not move it back; the end step starts the count again and never hands over.
-        player.OwnMoney = 150;
+        Ledger.Earn(50);
+        Assert.Contains("\"OwnMoney\":150", game.Store.GetString("Data", ""));
         game.Frames(1);
         Assert.True(chain.End.isEnable);
         Assert.Equal(0, player.OwnMoney);
+        // The reset is saved with the step keys, not only held in memory.
+        Assert.Contains("\"OwnMoney\":0", game.Store.GetString("Data", ""));
         player.OwnMoney = 10_000;
         game.Frames(3);
         Assert.True(chain.End.isEnable);
@@ -164,5 +167,27 @@ public class TutorialChainTests
         chain.Guide.ShowGuid(target);
         game.Seconds(1);
         Assert.Equal(Vector3.One, arrow.LocalScale);
+    }
+
+    [Fact]
+    public void A_place_the_camera_has_shown_is_not_toured_again_by_a_step_or_the_tutorial()
+    {
+        using var game = GameHarness.Create();
+        var scene = FieldScene.Load(game, targetPositions: [new Vector3(0f, 0f, 4f), new Vector3(5f, 0f, 0f)]);
+        game.Frames(1);
+        var tours = scene.CameraTour;
+        tours.Follow(scene.Targets[0].Position);
+        Assert.True(tours.IsTouring);
+        game.Seconds(10);
+        Assert.False(tours.IsTouring);
+
+        // The tutorial's next target is that same place: it is counted as seen, but the camera stays with the player.
+        tours.FollowNext();
+        Assert.False(tours.IsTouring);
+        Assert.Equal(1, game.Store.GetInt("CameraTargetPart_1", 0));
+        Assert.True(scene.Follow.Enabled);
+        // A new place is toured as ever.
+        tours.FollowNext();
+        Assert.True(tours.IsTouring);
     }
 }

@@ -9,7 +9,8 @@ public sealed class EndStep : NavigationManager
     {
         base.SetActive();
         DataManager.gameData.player.OwnMoney = 0;
-        DataManager.SaveRecord();
+        // Marked as changed, so the reset lands in this frame's commit with the step keys.
+        DataManager.UpdateData(DataManager.gameData);
     }
 
     public override void Check()
