@@ -11,7 +11,7 @@ namespace Farm.Content.Part1;
 /// The first map part's tutorial. The chain "Part1Guide" opens with markers over the lawn and first-cow pads;
 /// once both are walked onto, a marker sends the player into the lawn and the camera tours it. After that
 /// one step follows each row of <see cref="Part1Steps"/>: it becomes current when the money earned in total
-/// reaches what the pads up to that row cost beyond the 80 starting coins, hangs a marker over the pad that
+/// reaches what all the pads before that row cost beyond the 80 starting coins, hangs a marker over the pad that
 /// opens the row and tours the row's camera target. The last step closes the chain with the exit. Beside the
 /// chain, the guide arrow is kept on the next thing to do by "Part1NextTask".
 /// </summary>
@@ -36,28 +36,27 @@ public static class TutorialZone
         return Chain(objects, rows, camera, zone);
     }
 
-    /// <summary>The money earned in total with which the pads up to the one that opens <paramref name="row"/> can all be paid.</summary>
+    /// <summary>
+    /// The money earned in total with which every pad of the rows before <paramref name="row"/> (a side row: of the
+    /// rows before the one showing its pad, and that pad) is paid. A player who skips the extra purchases enters
+    /// the row sooner, so the row's own tour shows its content first and the tutorial's tour of it is dropped as
+    /// seen; the tutorial never tours content that is not there yet to a player who buys everything.
+    /// </summary>
     public static int EarningsToEnter(IReadOnlyList<StepRow> rows, int row)
     {
-        // The first row's two cost pads hold back the way out of it, so they are always paid.
-        var cost = 0;
-        foreach (var shown in rows[0].Shows)
-        {
-            cost += shown.Price;
-        }
-        // A side row is entered from a pad shown in an earlier row: the rows before that one are paid, then the side pad.
         var side = SidePad(rows, rows[row].Step, out var holder);
         var last = side is null ? row : holder;
+        var cost = side?.Price ?? 0;
         for (var i = 0; i < last; i++)
         {
-            if (rows[i].Pad is not null && rows[i].Way != StepWay.SideStep)
+            foreach (var shown in rows[i].Shows)
+            {
+                cost += shown.Price;
+            }
+            if (rows[i].Pad is not null)
             {
                 cost += rows[i].Price;
             }
-        }
-        if (side is { } pad)
-        {
-            cost += pad.Price;
         }
         return Math.Max(0, cost - StartingCoins);
     }

@@ -74,7 +74,11 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
         var store = GameObject.Context.Store;
         var key = TargetKey;
         store.SetInt(key, store.GetInt(key, 0) + 1);
-        Ask(new TourRequest(default, target));
+        // A point of interest that is not in the scene yet shows only empty ground; its step's own tour shows it when it comes.
+        if (target.GameObject.ActiveInHierarchy)
+        {
+            Ask(new TourRequest(default, target));
+        }
     }
 
     protected override void Start()

@@ -170,7 +170,7 @@ public class TutorialChainTests
     }
 
     [Fact]
-    public void A_place_the_camera_has_shown_is_not_toured_again_by_a_step_or_the_tutorial()
+    public void A_place_the_camera_has_shown_or_a_hidden_target_is_not_toured_by_the_tutorial()
     {
         using var game = GameHarness.Create();
         var scene = FieldScene.Load(game, targetPositions: [new Vector3(0f, 0f, 4f), new Vector3(5f, 0f, 0f)]);
@@ -186,8 +186,12 @@ public class TutorialChainTests
         Assert.False(tours.IsTouring);
         Assert.Equal(1, game.Store.GetInt("CameraTargetPart_1", 0));
         Assert.True(scene.Follow.Enabled);
-        // A new place is toured as ever.
+        // A new place is toured as ever, unless what stands there is not shown yet.
+        scene.Targets[1].GameObject.SetActive(false);
         tours.FollowNext();
+        Assert.False(tours.IsTouring);
+        Assert.Equal(2, game.Store.GetInt("CameraTargetPart_1", 0));
+        tours.Follow(new Vector3(-5f, 0f, 0f));
         Assert.True(tours.IsTouring);
     }
 }
