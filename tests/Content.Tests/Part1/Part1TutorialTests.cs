@@ -125,4 +125,19 @@ public sealed class Part1TutorialTests
         Assert.Equal(toured, game.Store.GetInt(MainCameraController.TargetKey, 0));
         Assert.Equal(45, DataManager.gameData.player.OwnMoney);
     }
+
+    [Fact]
+    public void A_markers_tip_grows_near_the_player_and_hangs_over_its_pad()
+    {
+        using var game = MapPartChecks.Load(SceneCatalog.Part1);
+        game.Seconds(15);
+        var tip = game.Find("Mark_LawnPad_Tip").Transform;
+        Assert.Equal(0f, tip.LocalScale.X);
+        var pad = game.Find("LawnPad").Transform.Position;
+        game.Find("Player").Transform.Position = pad + new Vector3(0f, 0f, -1.8f);
+        game.Seconds(1);
+        Assert.InRange(tip.LocalScale.X, 0.02f, 0.05f);
+        Assert.True(Vector3.Distance(new Vector3(pad.X, tip.Position.Y, pad.Z), tip.Position) < 0.01f);
+        Assert.InRange(tip.Position.Y, 1.5f, 2.5f);
+    }
 }
