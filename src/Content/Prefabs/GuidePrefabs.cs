@@ -130,11 +130,12 @@ public static class GuidePrefabs
         var start = 0.35f;
         var shaft = length * 0.55f;
         var shaftMid = start + (shaft * 0.5f);
-        var headMid = start + shaft + 0.12f;
+        var headMid = start + shaft;
         Build.Shape("ShaftRim", parent, PrimitiveMesh.Cube, new Vector3(0f, 0f, shaftMid), new Vector3(0.34f, 0.02f, shaft + 0.08f), RimColour);
         Build.Shape("Shaft", parent, PrimitiveMesh.Cube, new Vector3(0f, 0.02f, shaftMid), new Vector3(0.24f, 0.02f, shaft), ArrowColour);
-        Build.Shape("HeadRim", parent, PrimitiveMesh.Cone, new Vector3(0f, 0f, headMid), new Vector3(0.78f, 0.56f, 0.02f), RimColour, euler: new Vector3(90f, 0f, 0f));
-        Build.Shape("Head", parent, PrimitiveMesh.Cone, new Vector3(0f, 0.03f, headMid + 0.02f), new Vector3(0.62f, 0.44f, 0.02f), ArrowColour, euler: new Vector3(90f, 0f, 0f));
+        // The head is a flat diamond: a box turned half a right angle, whose top face takes the light as the ground does.
+        Build.Shape("HeadRim", parent, PrimitiveMesh.Cube, new Vector3(0f, 0f, headMid), new Vector3(0.5f, 0.02f, 0.5f), RimColour, euler: new Vector3(0f, 45f, 0f));
+        Build.Shape("Head", parent, PrimitiveMesh.Cube, new Vector3(0f, 0.03f, headMid), new Vector3(0.4f, 0.02f, 0.4f), ArrowColour, euler: new Vector3(0f, 45f, 0f));
     }
 
     // An arrow pointing down at the ground: a cone under a short block, seen well from the tilted camera.
