@@ -105,7 +105,11 @@ public abstract class NavigationManager : BaseBehaviour
 
     public virtual void AnalyticsStart()
     {
-        Debug.Log("ShowName:" + unlockName);
+        // The line is built only when someone reads it: the save store switches diagnostics off in play.
+        if (GameObject.Context.Log.DiagnosticsEnabled)
+        {
+            Debug.Log("ShowName:" + unlockName);
+        }
         if (unlockName.Length == 0)
         {
             return;
