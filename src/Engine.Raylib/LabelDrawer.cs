@@ -38,6 +38,11 @@ internal sealed class LabelDrawer(FontSet fonts)
                 continue;
             }
             var unit = MathF.Abs(canvas.Transform.LossyScale.Y);
+            // A canvas shrunk to nothing (a tip out of reach) shows nothing, not its words at the smallest size.
+            if (unit <= 0f)
+            {
+                continue;
+            }
             // Icons first, so a counter written over one stays readable.
             images.Clear();
             canvas.GameObject.GetComponentsInChildren(false, images);

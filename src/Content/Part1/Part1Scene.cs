@@ -43,6 +43,7 @@ public static class Part1Scene
         ExitZone.SelectionButton(objects, ui.Transform);
         ExitZone.Ending(objects, managers, ui.Transform, PlayerStart);
         StepWiring.Build(objects, rows, camera);
+        TutorialZone.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
 }

@@ -45,6 +45,15 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
     private Action? endTour;
     private Vector3 tourPoint;
     private bool touring;
+    // The places toured since the scene loaded, kept in a fixed ring so remembering them allocates nothing.
+    private readonly Vector3[] toured = new Vector3[MostRemembered];
+    private int touredCount;
+
+    /// <summary>Two points closer than this are one place to the camera: a tour there is not repeated.</summary>
+    public const float SamePlace = 0.5f;
+
+    /// <summary>How many toured places are remembered; a map part has fewer points of interest than this.</summary>
+    public const int MostRemembered = 32;
 
     /// <summary>Whether a tour is under way; tours asked for meanwhile wait their turn.</summary>
     public bool IsTouring => touring;
@@ -65,7 +74,11 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
         var store = GameObject.Context.Store;
         var key = TargetKey;
         store.SetInt(key, store.GetInt(key, 0) + 1);
-        Ask(new TourRequest(default, target));
+        // A point of interest that is not in the scene yet shows only empty ground; its step's own tour shows it when it comes.
+        if (target.GameObject.ActiveInHierarchy)
+        {
+            Ask(new TourRequest(default, target));
+        }
     }
 
     protected override void Start()
@@ -83,8 +96,21 @@ public sealed class MainCameraController : SingletonManager<MainCameraController
     }
 
     // Two tours at once would drive the camera with two tweens, so a tour asked for during another waits for it.
+    // A step's pad and the tutorial both ask to show a step's new content; a second tour to a place the
+    // camera has shown would only keep the camera from the player twice as long, so it is dropped.
     private void Ask(TourRequest request)
     {
+        var point = request.target?.Position ?? request.point;
+        var remembered = Math.Min(touredCount, MostRemembered);
+        for (var i = 0; i < remembered; i++)
+        {
+            if (Vector3.Distance(point, toured[i]) < SamePlace)
+            {
+                return;
+            }
+        }
+        toured[touredCount % MostRemembered] = point;
+        touredCount++;
         if (touring)
         {
             waiting.Enqueue(request);
