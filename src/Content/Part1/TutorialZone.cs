@@ -53,7 +53,8 @@ public static class TutorialZone
             {
                 cost += shown.Price;
             }
-            if (rows[i].Pad is not null)
+            // A worker hired at the worker asks the row's price as a pad would.
+            if (rows[i].Pad is not null || rows[i].Way == StepWay.Worker)
             {
                 cost += rows[i].Price;
             }
@@ -61,7 +62,10 @@ public static class TutorialZone
         return Math.Max(0, cost - StartingCoins);
     }
 
-    /// <summary>The name of the pad that enters <paramref name="row"/>: the pad of the row that leads there, or a side pad.</summary>
+    /// <summary>
+    /// The name of what is paid to enter <paramref name="row"/>: the pad of the row that leads there, the
+    /// worker hired at itself when that row's way forward is a worker, or a side pad.
+    /// </summary>
     public static string? EnteringPad(IReadOnlyList<StepRow> rows, int row)
     {
         var step = rows[row].Step;
@@ -70,6 +74,10 @@ public static class TutorialZone
             if (other.Next == step && other.Pad is not null)
             {
                 return other.Pad;
+            }
+            if (other.Next == step && other.Way == StepWay.Worker)
+            {
+                return other.Shows[0].Name;
             }
         }
         return SidePad(rows, step, out _)?.Name;

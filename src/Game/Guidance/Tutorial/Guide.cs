@@ -12,10 +12,17 @@ namespace Farm.Game.Guidance;
 /// target through <see cref="ShowGuid"/>. An optional <see cref="targetMark"/> hangs over the target while
 /// the arrow shows, so the place itself stands out too.
 /// </summary>
-public sealed class Guide : SingletonManager<Guide>, IGuidePointer
+public sealed class Guide : SingletonManager<Guide>, IGuidePointer, IGuideArrow
 {
     /// <summary>What the arrow points at; none at start.</summary>
     public Transform? target;
+
+    // The level's hints set the same target through the arrow they find.
+    Transform? IGuideArrow.target
+    {
+        get => target;
+        set => target = value;
+    }
 
     /// <summary>Inside this distance from the target the arrow shrinks away.</summary>
     public float distance = 3f;
