@@ -19,7 +19,7 @@ namespace Farm.Autopilot;
 /// path (<see cref="NavGrid"/>) and lets go of the stick where the game wants the player to stand still.
 /// It never writes game state: all it does is steer. With the same seed it plays the same game.
 /// </summary>
-public sealed class AutopilotPlayer
+public sealed partial class AutopilotPlayer
 {
     private const double ScanSeconds = 0.5;
     private const double StuckSeconds = 1.0;

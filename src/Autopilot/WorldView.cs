@@ -20,7 +20,7 @@ namespace Farm.Autopilot;
 /// player carries. It is filled by a walk of the scene into lists kept from walk to walk, so reading the
 /// world allocates nothing once they have grown.
 /// </summary>
-public sealed class WorldView
+public sealed partial class WorldView
 {
     public readonly List<CoinPad> Pads = [];
     public readonly List<BaseBehaviour> Takers = [];
