@@ -800,6 +800,12 @@ public sealed class AutopilotPlayer
         }
         var b = land.Bounds;
         var rows = Math.Max(1, (int)MathF.Floor((b.Max.Z - b.Min.Z - 1f) / MowRowSpacing) + 1);
+        // A field grows back only once nearly all of it is cut: a strip of more than 0.72 m left past the last row
+        // (the cranberry bed, three metres deep) gets a row of its own along the far edge, or the bed would stand cut for good.
+        if (b.Max.Z - 0.5f - (b.Min.Z + 0.5f + ((rows - 1) * MowRowSpacing)) > MowRowSpacing * 0.6f)
+        {
+            rows++;
+        }
         return rows * 2;
     }
 
