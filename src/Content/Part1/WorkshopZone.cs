@@ -21,8 +21,10 @@ public static class WorkshopZone
     public const float WheatFieldWidth = 5.8f;
     public static readonly Vector3 MillPosition = new(-13.1f, 0f, 6.5f);
     public static readonly Vector3 CranberryFieldPosition = new(-8.5f, 0f, 11.6f);
-    public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14.6f);
-    public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 17.2f);
+    // The press stands by the bed's north edge and the bakery against the north fence, so the bakery's door and
+    // plates lie north of the press's belt and the press's vat does not hide the bakery's cake belt.
+    public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14f);
+    public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 18.0f);
     // North of the press's drink plate with room for the pad's swell, where the factory's cake plate will stand once it is bought.
     public static readonly Vector3 CakeFactoryPadPosition = new(-5.6f, 0f, 16.6f);
     public static readonly Vector3 OnlineOrderPosition = new(-2.8f, 0f, 18.3f);
