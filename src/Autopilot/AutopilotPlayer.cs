@@ -51,6 +51,11 @@ public sealed partial class AutopilotPlayer
     // Metres of walking worth one uncut cell less when choosing between fields.
     private const float CellsPerMetre = 40f;
 
+    // Metres out of the way a good on a part-filled back is worth, and how near each other goods lie to be
+    // picked up in one stop: a walk across the farm for the last place or two on the back earns less than it costs.
+    private const float TopUpMetresPerGood = 4f;
+    private const float PickupCluster = 3f;
+
     private readonly GameContext game;
     private readonly WorldView world = new();
     private readonly NavGrid grid = new();
@@ -280,9 +285,17 @@ public sealed partial class AutopilotPlayer
             return;
         }
         // Products wait on their shelves, a trough that runs dry does not: fetch them a back at a time, and mow in between.
-        if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()) && ChooseLooseGood(now, at, forTruck: false))
+        if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()))
         {
-            return;
+            if (ChooseLooseGood(now, at, forTruck: false))
+            {
+                return;
+            }
+            // What lies ready is too far off for the room left on a back at least half full: what is on it goes to market now.
+            if (WorldView.CarriedAll() * 2 >= CarryController.MaxLayers && ChooseTaker(now, at))
+            {
+                return;
+            }
         }
         if (!full && ChooseField(now, at, forTruck: false))
         {
@@ -381,7 +394,7 @@ public sealed partial class AutopilotPlayer
                 bestDistance = d;
             }
         }
-        if (best is null)
+        if (best is null || (!forTruck && !TopUpWorthIt(best, at)))
         {
             return false;
         }
@@ -458,6 +471,68 @@ public sealed partial class AutopilotPlayer
             }
         }
         return false;
+    }
+
+    // An empty back is always worth the walk; a part-filled one only when the goods picked up where it goes pay
+    // for the way it adds between here and the place that takes them.
+    private bool TopUpWorthIt(Collectable good, Vector3 at)
+    {
+        var carried = WorldView.CarriedAll();
+        if (carried == 0)
+        {
+            return true;
+        }
+        var there = good.Transform.Position;
+        var tagOf = good.GameObject.Tag;
+        var near = 0;
+        for (var i = 0; i < world.LooseGoods.Count; i++)
+        {
+            var other = world.LooseGoods[i];
+            if (Fits(other.GameObject.Tag) && Flat(other.Transform.Position - there).LengthSquared() <= PickupCluster * PickupCluster
+                && world.TakerOf(other.GameObject.Tag, other.collectableType) is not null)
+            {
+                near++;
+            }
+        }
+        var gain = Math.Min(Math.Max(1, near), Math.Max(0, CarryController.MaxLayers - carried));
+        if (gain == 0)
+        {
+            return false;
+        }
+        var toGood = Flat(there - at).Length();
+        var detour = toGood;
+        var perGood = TopUpMetresPerGood;
+        if (NearestTaker(tagOf, good.collectableType, there) is { } taker)
+        {
+            var place = taker.Transform.Position;
+            var back = Flat(place - there).Length();
+            detour = toGood + back - Flat(place - at).Length();
+            // Goods left lying cost a trip of their own later, a full back's worth of them on one there-and-back:
+            // the top-up is taken while it costs no more than twice that trip's walk per good.
+            perGood = MathF.Max(perGood, 2f * (2f * back / Math.Max(1, CarryController.MaxLayers)));
+        }
+        return detour <= gain * perGood;
+    }
+
+    private BaseBehaviour? NearestTaker(string goodsTag, CollectableType kind, Vector3 from)
+    {
+        BaseBehaviour? best = null;
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < world.Takers.Count; i++)
+        {
+            var place = world.Takers[i];
+            if (!WorldView.Takes(place, goodsTag, kind))
+            {
+                continue;
+            }
+            var d = Flat(place.Transform.Position - from).LengthSquared();
+            if (d < bestDistance)
+            {
+                best = place;
+                bestDistance = d;
+            }
+        }
+        return best;
     }
 
     // Goods lying ready that the truck still wants beyond what the back holds, and that would go on the back.
@@ -725,6 +800,12 @@ public sealed partial class AutopilotPlayer
         }
         var b = land.Bounds;
         var rows = Math.Max(1, (int)MathF.Floor((b.Max.Z - b.Min.Z - 1f) / MowRowSpacing) + 1);
+        // A field grows back only once nearly all of it is cut: a strip of more than 0.72 m left past the last row
+        // (the cranberry bed, three metres deep) gets a row of its own along the far edge, or the bed would stand cut for good.
+        if (b.Max.Z - 0.5f - (b.Min.Z + 0.5f + ((rows - 1) * MowRowSpacing)) > MowRowSpacing * 0.6f)
+        {
+            rows++;
+        }
         return rows * 2;
     }
 

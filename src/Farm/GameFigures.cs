@@ -1,6 +1,7 @@
 using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Guidance;
+using Farm.Game.Market;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -19,6 +20,9 @@ public sealed class GameFigures
     public IReadOnlyDictionary<CollectableType, int> GoodsSoldTotal { get; private init; } = new Dictionary<CollectableType, int>();
 
     public double DistanceWalked { get; private init; }
+
+    /// <summary>Truck rounds paid out since the scene loaded.</summary>
+    public int TruckRounds { get; private init; }
 
     public double PlaySeconds { get; private init; }
 
@@ -60,6 +64,7 @@ public sealed class GameFigures
                 CoinsSpentTotal = Statistics.CoinsSpent,
                 GoodsSoldTotal = sold,
                 DistanceWalked = Statistics.DistanceWalked,
+                TruckRounds = PurchaseManager.IsInitialized ? PurchaseManager.Instance.RoundsPaid : 0,
                 PlaySeconds = Statistics.PlaySeconds,
                 ProcessesEntered = ProcessHistory.Of(game).Entered.Count,
                 CurrentProcess = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess?.processID.ToString() : null,

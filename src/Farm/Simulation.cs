@@ -180,6 +180,7 @@ public static class Simulation
             GoodsSold = sold,
             GoodsSoldTotal = soldTotal,
             DistanceWalked = Math.Round(after.DistanceWalked - before.DistanceWalked, 2),
+            TruckRounds = Math.Max(0, after.TruckRounds - before.TruckRounds),
             PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
             CompletedParts = after.CompletedParts,
             LevelNo = after.LevelNo,
@@ -228,6 +229,9 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
 
     /// <summary>Metres the player walked during this run.</summary>
     public double DistanceWalked { get; init; }
+
+    /// <summary>Rounds the purchase truck paid out during this run.</summary>
+    public int TruckRounds { get; init; }
 
     /// <summary>Game seconds played over the save's whole life.</summary>
     public double PlaySecondsTotal { get; init; }
@@ -307,6 +311,7 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             WriteCounts(writer, "goods_sold_total", GoodsSoldTotal);
             writer.WriteNumber("distance_walked", DistanceWalked);
             writer.WriteNumber("play_seconds_total", PlaySecondsTotal);
+            writer.WriteNumber("truck_rounds", TruckRounds);
             if (AutopilotGoal is not null)
             {
                 writer.WriteString("autopilot_goal", AutopilotGoal);

@@ -23,6 +23,8 @@ public sealed class Part1PaceTests
         Assert.Contains(EnumProcess.CreateChicken, entered);
         var money = DataManager.gameData.player.Money;
         var earned = Statistics.CoinsEarned;
+        // A quick start may have paid the pad after the chickens already: then the helper it showed stands instead.
+        var wayOnPaid = entered.Contains(EnumProcess.CreatePart1CarryWorker);
 
         game.Restart();
         pilot = Start(game);
@@ -31,11 +33,14 @@ public sealed class Part1PaceTests
         Assert.True(DataManager.gameData.player.Money >= money, $"money {DataManager.gameData.player.Money} after the restart, {money} before");
         Assert.True(game.Find("EggShelf").ActiveInHierarchy, "the egg shelf is hidden after the restart");
         Assert.True(game.Find("ChickenPad").ActiveInHierarchy, "the chicken pad is hidden after the restart");
-        Assert.True(game.Find("Pad_CreatePart1CarryWorker").ActiveInHierarchy, "the pad that leads on is hidden after the restart");
+        Assert.True(game.Find(wayOnPaid ? "CarryHelper" : "Pad_CreatePart1CarryWorker").ActiveInHierarchy, "the way on is hidden after the restart");
         Assert.True(game.Find("Cow_1").ActiveInHierarchy && game.Find("Lawn_2").ActiveInHierarchy, "bought cows or lawns are hidden after the restart");
         var again = Play(game, pilot, () => ProcessHistory.Of(game.Context).Entered.Count > 0 && Statistics.CoinsEarned > earned, 5 * 60);
         Assert.True(again <= 5 * 60, $"after the restart no new step or no coins in {again} s: steps {string.Join(", ", ProcessHistory.Of(game.Context).Entered)}, earned {Statistics.CoinsEarned - earned}, money {DataManager.gameData.player.Money}, goal {pilot.GoalName} on {pilot.Target?.Name}");
-        Assert.Contains(EnumProcess.CreatePart1CarryWorker, ProcessHistory.Of(game.Context).Entered);
+        if (!wayOnPaid)
+        {
+            Assert.Contains(EnumProcess.CreatePart1CarryWorker, ProcessHistory.Of(game.Context).Entered);
+        }
     }
 
     private static AutopilotPlayer Start(GameHarness game)

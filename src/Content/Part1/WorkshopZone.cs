@@ -20,12 +20,17 @@ namespace Farm.Content.Part1;
 /// </summary>
 public static class WorkshopZone
 {
-    public static readonly Vector3 WheatFieldPosition = new(-7.5f, 0f, 6.5f);
-    public static readonly Vector3 MillPosition = new(-12.6f, 0f, 6.5f);
+    // The mill stands close to the west fence and the field a little east of it, so the mill's flour plate ends short of the wheat.
+    public static readonly Vector3 WheatFieldPosition = new(-7.2f, 0f, 6.5f);
+    public const float WheatFieldWidth = 5.8f;
+    public static readonly Vector3 MillPosition = new(-13.1f, 0f, 6.5f);
     public static readonly Vector3 CranberryFieldPosition = new(-8.5f, 0f, 11.6f);
-    public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14.6f);
-    public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 17.2f);
-    public static readonly Vector3 CakeFactoryPadPosition = new(-5.6f, 0f, 15.8f);
+    // The press stands by the bed's north edge and the bakery against the north fence, so the bakery's door and
+    // plates lie north of the press's belt and the press's vat does not hide the bakery's cake belt.
+    public static readonly Vector3 PressPosition = new(-7.2f, 0f, 14f);
+    public static readonly Vector3 CakeFactoryPosition = new(-9.5f, 0f, 18.0f);
+    // North of the press's drink plate with room for the pad's swell, where the factory's cake plate will stand once it is bought.
+    public static readonly Vector3 CakeFactoryPadPosition = new(-5.6f, 0f, 16.6f);
     public static readonly Vector3 OnlineOrderPosition = new(-2.8f, 0f, 18.3f);
 
     /// <summary>Wheat the mill holds at most.</summary>
@@ -34,7 +39,7 @@ public static class WorkshopZone
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkshopZone").Transform;
-        objects.Add(HarvestFields.Field("WheatField", WheatFieldPosition, 6f, 3.6f, CropKind.Wheat, GoodsPrefabs.Wheat, NameCode.WheatFarm, CollectableType.Wheat)).Under(zone);
+        objects.Add(HarvestFields.Field("WheatField", WheatFieldPosition, WheatFieldWidth, 3.6f, CropKind.Wheat, GoodsPrefabs.Wheat, NameCode.WheatFarm, CollectableType.Wheat)).Under(zone);
         // The mill's belt runs along world z, so it stands unturned; the truck may ask for flour once it is open.
         var mill = MillPrefabs.FlourMill("FlourMill", MillPosition, 0f, MillCapacity);
         mill.GameObject.AddComponent<AddCollectType>().collectableType = CollectableType.Flour;

@@ -54,7 +54,8 @@ public static class MillPrefabs
         var intake = Build.Empty("Pos", mill.Transform, new(0f, 0.7f, 0.3f));
         var start = Build.Empty("StartPos", mill.Transform, beltStart + new Vector3(0f, 0.03f, 0f));
         var flour = Build.Empty("FlourParent", mill.Transform, Vector3.Zero);
-        var text = PadPrefabs.WorldLabel(mill.Transform, NameCode.ObjCount, "0/" + capacity, new(-0.6f, 1.8f, -0.4f), flat: false);
+        // High on the tower's east side, clear of the door: over the door it would hide the player handing wheat in and the load on the back.
+        var text = PadPrefabs.WorldLabel(mill.Transform, NameCode.ObjCount, "0/" + capacity, new(1.45f, 3.1f, 0.4f), flat: false);
         var manager = mill.AddComponent<FlourManager>();
         manager.UI = text.Transform.Parent;
         manager.countText = text;

@@ -106,7 +106,8 @@ public static class StorePrefabs
         var one = Build.Empty("PipeOne", press.Transform, new(0.7f, 1.3f, 0f));
         var two = Build.Empty("PipeTwo", press.Transform, new(1.25f, 1.3f, 0f));
         var three = Build.Empty("PipeThree", press.Transform, new(1.25f, 0.1f, 0f));
-        var text = PadPrefabs.WorldLabel(press.Transform, NameCode.ObjCount, "0/" + capacity, new(0f, 2.8f, 0f), flat: false);
+        // Low over the vat, so in the first map part it stays clear of the stock labels of the bakery behind it.
+        var text = PadPrefabs.WorldLabel(press.Transform, NameCode.ObjCount, "0/" + capacity, new(0f, 2.05f, 0f), flat: false);
         var manager = press.AddComponent<CranberryManager>();
         manager.cornPos = intake.Transform;
         manager.one = one.Transform;

@@ -54,10 +54,17 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
     /// <summary>The own price of the goods handed over in the round still open; paid as it stands if the round never settles.</summary>
     public int RoundValue => roundValue;
 
+    /// <summary>Rounds settled with a payout since the truck woke, for reports of a run.</summary>
+    public int RoundsPaid { get; private set; }
+
     /// <summary>The board has settled: the round's goods are now owed at the payout instead of their own price.</summary>
     public void Settled(int coins)
     {
         coins = Math.Max(0, coins);
+        if (coins > 0)
+        {
+            RoundsPaid++;
+        }
         moneyCount += coins;
         roundValue = 0;
         owed += coins;

@@ -186,6 +186,24 @@ public sealed class SimulateTests
     }
 
     [Fact]
+    public void A_piloted_truck_run_reports_the_round_the_truck_paid_and_the_goods_it_took()
+    {
+        using var game = GameHarness.Create();
+        SceneCatalog.RegisterAll(game.Context.Scenes);
+        game.Load(SceneCatalog.Truck);
+        var options = new LaunchOptions { Command = LaunchCommand.Simulate, SimulateSeconds = 60, Autopilot = true };
+        var output = new StringWriter();
+
+        var code = Launcher.Simulate(game.Context, options, output, new StringWriter(), default);
+
+        using var json = JsonDocument.Parse(output.ToString());
+        Assert.Equal(0, code);
+        // The showcase loads ten milk and ten egg boxes and calls the truck, whose board asks for both.
+        Assert.Equal(1, json.RootElement.GetProperty("truck_rounds").GetInt32());
+        Assert.Equal("""{"EggBox":10,"Milk":10}""", json.RootElement.GetProperty("goods_sold").GetRawText());
+    }
+
+    [Fact]
     public void A_run_with_no_step_current_reports_null()
     {
         using var game = GameHarness.Create();
