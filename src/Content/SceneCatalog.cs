@@ -1,5 +1,6 @@
 using Farm.Content.Part1;
 using Farm.Content.Part2;
+using Farm.Content.Part3;
 using Farm.Engine.Core;
 
 namespace Farm.Content;
@@ -12,6 +13,9 @@ public static class SceneCatalog
 
     /// <summary>The second map part.</summary>
     public const string Part2 = Game.Foundation.NameCode.ScenePart_2;
+
+    /// <summary>The third map part.</summary>
+    public const string Part3 = Game.Foundation.NameCode.ScenePart_3;
 
     /// <summary>A developer scene: a fenced yard with three pads, kept for the render checks and quick tries.</summary>
     public const string Yard = "Yard";
@@ -63,6 +67,28 @@ public static class SceneCatalog
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Scenes, static s => s.Name);
+
+    /// <summary>
+    /// Map parts still being made: registered for developers only (<c>--dev</c>), so the map-part selection
+    /// offers them to players as coming rather than as a half-built farm.
+    /// </summary>
+    private static readonly (string Name, Action<Scene> Build)[] InTheMaking =
+    [
+        (Part3, Part3Scene.Build),
+    ];
+
+    /// <summary>The names of the map parts still being made.</summary>
+    public static IReadOnlyList<string> InTheMakingNames { get; } = Array.ConvertAll(InTheMaking, static s => s.Name);
+
+    /// <summary>Registers the map parts still being made, for a developer's run.</summary>
+    public static void RegisterInTheMaking(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        foreach (var (name, build) in InTheMaking)
+        {
+            scenes.Register(name, build);
+        }
+    }
 
     public static void RegisterAll(SceneManager scenes)
     {

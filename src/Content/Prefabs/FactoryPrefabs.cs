@@ -16,6 +16,10 @@ public static class FactoryTags
     public const string Lavender = "LavenderFactory";
     public const string Cotton = "CottonFactory";
     public const string Dye = "DyeFactory";
+    public const string Cookie = "CookieFactory";
+    public const string StrawBerry = "StrawBerryFactory";
+    public const string Apple = "AppleFactory";
+    public const string Juice = "JuiceFactory";
 }
 
 /// <summary>
@@ -65,6 +69,29 @@ public static class FactoryPrefabs
     public static readonly FactoryModels.Colours FlowerColours = new(Color.FromHex("FAD4DC"), Color.FromHex("C9423A"), Color.FromHex("D8433B"));
     public static readonly FactoryModels.Colours LavenderColours = new(Color.FromHex("E6DDF5"), Color.FromHex("6E4A9E"), Color.FromHex("8C5BC4"));
     public static readonly FactoryModels.Colours CottonColours = new(Color.FromHex("DDEBF7"), Color.FromHex("3F73C9"), Palette.WarmWhite);
+    public static readonly FactoryModels.Colours CookieColours = new(Color.FromHex("F3E0C2"), Color.FromHex("7B4A2E"), Color.FromHex("3F63C9"));
+    public static readonly FactoryModels.Colours DonutColours = new(Color.FromHex("FBE3EC"), Color.FromHex("D8433B"), Color.FromHex("F29BB8"));
+    public static readonly FactoryModels.Colours SugarColours = new(Color.FromHex("F6F2EA"), Color.FromHex("C9423A"), Palette.WarmWhite);
+    public static readonly FactoryModels.Colours JuiceColours = new(Color.FromHex("FFE6C7"), Color.FromHex("F28C28"), Color.FromHex("F7B731"));
+
+    /// <summary>The strawberry factory: strawberries in, donuts out.</summary>
+    public static StrawBerryFactory StrawBerry(string name, Vector3 position, float cameraYaw, int capacity)
+    {
+        var factory = Workshop<StrawBerryFactory, StrawBerryCount>(name, position, FactoryTags.StrawBerry, DonutColours, cameraYaw, capacity, out var start);
+        factory.productStartPos = start;
+        factory.slideOffsetX = Offset(position, 2.44f);
+        return factory;
+    }
+
+    /// <summary>The sugar works: apples in, sugar down a chute onto the display.</summary>
+    public static AppleFactory Apple(string name, Vector3 position, float cameraYaw, int capacity)
+    {
+        var factory = Workshop<AppleFactory, AppleCount>(name, position, FactoryTags.Apple, SugarColours, cameraYaw, capacity, out var start);
+        factory.productStartPos = start;
+        factory.productEndPos = Build.Empty("ChuteEnd", factory.Transform, new(BeltEndX, 0.6f, 0f)).Transform;
+        factory.slideOffsetX = position.X - 4.5f;
+        return factory;
+    }
 
     /// <summary>The sunflower factory: flowers in, bags of seeds out.</summary>
     public static SunFlowerFactory SunFlower(string name, Vector3 position, float cameraYaw, int capacity)

@@ -224,13 +224,13 @@ public static class GoodsPrefabs
         Can(t, new(0f, 0.09f, 0f), new(0.07f, 0.012f, 0.07f), Palette.WoodDark);
     });
 
-    public static readonly Prefab StrawBerry = Good(nameof(CollectableType.StrawBerry), CollectableType.StrawBerry, NameCode.Sell, 0.12f, 1, t =>
+    public static readonly Prefab StrawBerry = Good(nameof(CollectableType.StrawBerry), CollectableType.StrawBerry, FactoryTags.StrawBerry, 0.12f, 1, t =>
     {
         Spike(t, new(0f, 0.06f, 0f), new(0.1f, 0.12f, 0.1f), Red, new(180f, 0f, 0f));
         Can(t, new(0f, 0.12f, 0f), new(0.08f, 0.015f, 0.08f), Palette.Leaf);
     });
 
-    public static readonly Prefab BlueBerry = Good(nameof(CollectableType.BlueBerry), CollectableType.BlueBerry, NameCode.Sell, 0.12f, 1, t => Cluster(t, Blue));
+    public static readonly Prefab BlueBerry = Good(nameof(CollectableType.BlueBerry), CollectableType.BlueBerry, FactoryTags.Cookie, 0.12f, 1, t => Cluster(t, Blue));
 
     public static readonly Prefab Cookie = Good(NameCode.PoolCookie, CollectableType.Cookie, NameCode.Sell, 0.1f, 4, t =>
     {
@@ -239,7 +239,7 @@ public static class GoodsPrefabs
         Ball(t, new(-0.04f, 0.045f, -0.02f), 0.03f, Palette.WoodDark);
     });
 
-    public static readonly Prefab Orange = Good(NameCode.PoolOrange, CollectableType.Orange, NameCode.Sell, 0.14f, 1, t =>
+    public static readonly Prefab Orange = Good(NameCode.PoolOrange, CollectableType.Orange, FactoryTags.Juice, 0.14f, 1, t =>
     {
         Ball(t, new(0f, 0.07f, 0f), 0.14f, Peel);
         Cube(t, new(0f, 0.15f, 0f), new(0.04f, 0.015f, 0.02f), Palette.Leaf);
@@ -251,7 +251,7 @@ public static class GoodsPrefabs
         Cube(t, new(0f, 0.2f, 0f), new(0.085f, 0.085f, 0.12f), Peel, new(0f, 0f, 45f));
     });
 
-    public static readonly Prefab Apple = Good(NameCode.PoolApple, CollectableType.Apple, NameCode.Sell, 0.14f, 1, t =>
+    public static readonly Prefab Apple = Good(NameCode.PoolApple, CollectableType.Apple, FactoryTags.Apple, 0.14f, 1, t =>
     {
         Ball(t, new(0f, 0.065f, 0f), 0.13f, Red);
         Can(t, new(0f, 0.14f, 0f), new(0.015f, 0.04f, 0.015f), Palette.WoodDark);

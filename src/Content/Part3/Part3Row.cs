@@ -1,0 +1,119 @@
+using System.Numerics;
+using Farm.Content.Common;
+using Farm.Content.Models;
+using Farm.Content.Prefabs;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
+using Farm.Game.Foundation;
+using Farm.Game.Goods;
+using Farm.Game.Production;
+
+namespace Farm.Content.Part3;
+
+/// <summary>
+/// The row of the third map part: the blueberry and strawberry fields with the bakery and the donut
+/// works, then the apple and orange orchards with the sugar works and the juice press, each workshop
+/// west of its field or orchard as on the flower farm; the sweets stall closes the row in the north.
+/// Each pad leading on stands on the main path level with the pair it opens.
+/// </summary>
+public static class Part3Row
+{
+    public const float FactoryX = 2f;
+    public const float FieldX = 10f;
+    public const float FieldWidth = 6.5f;
+    public const float FieldDepth = 5.2f;
+
+    /// <summary>The rows' lines along z, south to north: blueberries, strawberries, apples, oranges, sweets.</summary>
+    public static readonly float[] RowZ = [-13f, -5.5f, 2f, 9.5f, 16.2f];
+
+    public const int FactoryCapacity = 200;
+
+    public static readonly Color AppleRed = Color.FromHex("D8433B");
+    public static readonly Color OrangePeel = Color.FromHex("F28C28");
+
+    public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows, float cameraYaw)
+    {
+        var zone = new GameObject("Part3Row").Transform;
+        Field(objects, zone, "BlueBerryField", 0, CropKind.BlueBerry, GoodsPrefabs.BlueBerry, CollectableType.BlueBerry, NameCode.BlueBerryFarm);
+        // The bakery waits for its baking stations; until then the workshop stands as its building.
+        objects.Unlockable(Workshop("CookieFactory", At(0), FactoryPrefabs.CookieColours)).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateStrawberry", Pad(1)).Under(zone);
+
+        Field(objects, zone, "StrawBerryField", 1, CropKind.StrawBerry, GoodsPrefabs.StrawBerry, CollectableType.StrawBerry, NameCode.StrawBerryFarm);
+        Unlockable(objects, zone, FactoryPrefabs.StrawBerry("StrawBerryFactory", At(1), cameraYaw, FactoryCapacity), CollectableType.Donut);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", Pad(2)).Under(zone);
+
+        objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed)).Under(zone);
+        Unlockable(objects, zone, FactoryPrefabs.Apple("AppleFactory", At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", Pad(3)).Under(zone);
+
+        objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel)).Under(zone);
+        objects.Unlockable(Workshop("JuiceFactory", At(3), FactoryPrefabs.JuiceColours)).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", Pad(4)).Under(zone);
+
+        // The sweets stall sells what the bakeries make, beside the main path in the north.
+        var sweets = MarketPrefabs.Stall("SweetsStall", new(RowFarmGrounds.MainPathX - 3.2f, 0f, RowZ[4]), cameraYaw - 120f, heapKey: "SweetscoinHeapCount");
+        objects.Unlockable(sweets.GameObject).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_ShowPart3Purchase", new(RowFarmGrounds.MainPathX, 0f, RowZ[4] + 1.4f)).Under(zone);
+    }
+
+    public static Vector3 At(int row) => new(FactoryX, 0f, RowZ[row]);
+
+    private static Vector3 Pad(int row) => new(RowFarmGrounds.MainPathX, 0f, RowZ[row]);
+
+    private static void Field(MapPartObjects objects, Transform zone, string name, int row, CropKind kind, Prefab goods, CollectableType yields, string tag)
+        => objects.Add(HarvestFields.Field(name, new(FieldX, 0f, RowZ[row]), FieldWidth, FieldDepth, kind, goods, tag, yields)).Under(zone);
+
+    private static void Unlockable<T>(MapPartObjects objects, Transform zone, Factory<T> factory, CollectableType product) where T : Factory<T>
+    {
+        factory.GameObject.AddComponent<AddCollectType>().collectableType = product;
+        objects.Unlockable(factory.GameObject).Under(zone);
+    }
+
+    // A workshop's building alone, with its plates, where its machinery is still to come.
+    private static GameObject Workshop(string name, Vector3 position, FactoryModels.Colours colours)
+    {
+        var building = Models.Build.Empty(name, null, position);
+        var model = Models.Build.Empty("Model", building.Transform, Vector3.Zero).Transform;
+        FactoryModels.Workshop(model, colours);
+        MillModels.Plate("IntakePlate", model, new(2.6f, 0f, 0f), new(1.3f, 1.6f));
+        MillModels.Plate("ProductPlate", model, new(-2.8f, 0f, 0f), new(1.2f, 2f));
+        var solid = building.AddComponent<BoxCollider>();
+        solid.Center = new(0f, 1f, 0f);
+        solid.Size = new(3f, 2f, 2.4f);
+        return building;
+    }
+
+    /// <summary>
+    /// An orchard: a walkable zone tagged "FruitsLand" over the row's ground, with two rows of three trees
+    /// hung with fruit in <paramref name="fruit"/>'s colour.
+    /// </summary>
+    private static GameObject Orchard(string name, int row, Color fruit)
+    {
+        var orchard = Models.Build.Empty(name, null, new(FieldX, 0f, RowZ[row]));
+        var land = new GameObject(NameCode.FruitsLand, orchard.Transform) { Tag = NameCode.FruitsLand };
+        var walk = land.AddComponent<BoxCollider>();
+        walk.IsTrigger = true;
+        walk.Center = new(0f, 0.25f, 0f);
+        walk.Size = new(FieldWidth, 0.5f, FieldDepth);
+        Models.Build.Shape("Grass", orchard.Transform, PrimitiveMesh.Cube, new(0f, 0.01f, 0f), new(FieldWidth + 0.3f, 0.02f, FieldDepth + 0.3f), Palette.GrassDark, isStatic: true);
+        for (var i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-2.2f + (2.2f * (i % 3)), 0f, i < 3 ? -1.3f : 1.3f);
+            var tree = Models.Build.Empty("FruitTree" + i, orchard.Transform, at);
+            Models.Build.Shape("Trunk", tree.Transform, PrimitiveMesh.Cylinder, new(0f, 0.55f, 0f), new(0.28f, 1.1f, 0.28f), Palette.WoodDark, isStatic: true);
+            var crown = Models.Build.Empty("Crown", tree.Transform, new(0f, 1.55f, 0f)).Transform;
+            Models.Build.Shape("Leaves", crown, PrimitiveMesh.Sphere, Vector3.Zero, new(1.4f, 1.2f, 1.4f), Palette.Leaf, shadow: true);
+            for (var f = 0; f < 4; f++)
+            {
+                var a = f * MathF.PI * 0.5f + (0.4f * i);
+                Models.Build.Shape("Fruit" + f, crown, PrimitiveMesh.Sphere, new(MathF.Cos(a) * 0.62f, -0.3f + (0.12f * (f % 2)), MathF.Sin(a) * 0.62f), new(0.24f), fruit);
+            }
+            var solid = tree.AddComponent<SphereCollider>();
+            solid.Center = new(0f, 0.5f, 0f);
+            solid.Radius = 0.25f;
+        }
+        return orchard;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Farm.Content.Common;
+using Farm.Content.Models;
+using Farm.Content.Prefabs;
+using Farm.Content.Sounds;
+using Farm.Engine.Core;
+using Farm.Engine.Physics;
+using Farm.Engine.Rendering;
+using Farm.Game.Foundation;
+
+namespace Farm.Content.Part3;
+
+/// <summary>
+/// The third map part, "Part_3": an orchard farm about 30 by 40 units seen with camera yaw 120, laid
+/// out as a row farm like the second: berry fields and orchards to the east of their workshops, the
+/// market with the stall and the truck's bay in the south-west, the sweets stall and the exit in the
+/// north. The steps of <see cref="Part3Steps"/> open it pair by pair.
+/// </summary>
+public static class Part3Scene
+{
+    public static readonly Vector3 PlayerStart = new(RowFarmGrounds.MainPathX, 0f, -16f);
+
+    public const float CameraYaw = 120f;
+
+    public static readonly Color Meadow = Color.FromHex("93C96A");
+
+    private static readonly Vector3[] Trees =
+    [
+        new(-13.2f, 0f, -4f), new(-13.3f, 0f, 4.5f), new(-13.1f, 0f, 12f), new(-12.8f, 0f, 18.2f),
+        new(5.6f, 0f, 18.4f), new(13.3f, 0f, 18.1f), new(13.4f, 0f, -18.2f), new(6.4f, 0f, -18.4f), new(-1.2f, 0f, -18.4f),
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var rows = Part3Steps.Rows;
+        var objects = new MapPartObjects();
+        var managers = ManagerRig.Build([.. CoinPrefabs.Pools(), .. HarvestFields.Pools(), .. Pools()]);
+        RowFarmGrounds.Build(Meadow, Trees);
+        Part3Row.Build(objects, rows, CameraYaw);
+        RowFarmMarket.Build(objects, "_3", CameraYaw, CollectableType.Donut);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreatePart3CarryWorker", new(-6.6f, 0f, -12.4f));
+        Worker(objects, rows, "Part3CarryWorker", "HirePad_Part3CarryWorker", new(-2.2f, 0f, -9.4f));
+        Worker(objects, rows, "BlueBerryWorker", "HirePad_BlueBerryWorker", new(6.2f, 0f, -16.6f));
+        Worker(objects, rows, "StrawBerryWorker", "HirePad_StrawBerryWorker", new(6.2f, 0f, -9.2f));
+        ExitArch(objects);
+        PlayerRig.Sun();
+        var player = PlayerRig.Player(PlayerStart);
+        var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
+        GameInterface.Create();
+        StepWiring.Build(objects, rows, camera);
+        SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
+    }
+
+    /// <summary>The goods and products of the berry and orchard workshops.</summary>
+    public static Pool[] Pools() =>
+    [
+        new Pool { template = GoodsPrefabs.BlueBerry, size = 96, repeat = true },
+        new Pool { template = GoodsPrefabs.StrawBerry, size = 96, repeat = true },
+        new Pool { template = GoodsPrefabs.Apple, size = 48, repeat = true },
+        new Pool { template = GoodsPrefabs.Orange, size = 48, repeat = true },
+        new Pool { template = GoodsPrefabs.Donut, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+        new Pool { template = GoodsPrefabs.Sugar, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+        new Pool { template = GoodsPrefabs.Cookie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+        new Pool { template = GoodsPrefabs.OrangeJucie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+    ];
+
+    // Where a worker will stand to be hired; until it does, a hire pad of its price beside the place leads on.
+    private static void Worker(MapPartObjects objects, IReadOnlyList<StepRow> rows, string name, string padName, Vector3 position)
+    {
+        objects.Unlockable(objects.Zone(name, position));
+        StepWiring.UnlockPad(objects, rows, padName, position + new Vector3(-1.5f, 0f, 0f));
+    }
+
+    // The exit in the north fence: an arch whose walk-through trigger ends the game.
+    private static void ExitArch(MapPartObjects objects)
+    {
+        var arch = objects.Unlockable(objects.Zone("Part3ExitDoor", RowFarmGrounds.GatePosition + new Vector3(0f, 0f, -0.3f)), common: true);
+        var t = arch.Transform;
+        var half = RowFarmGrounds.GateHalfWidth;
+        Models.Build.Shape("ArchL", t, PrimitiveMesh.Cube, new(-half - 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
+        Models.Build.Shape("ArchR", t, PrimitiveMesh.Cube, new(half + 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
+        Models.Build.Shape("ArchTop", t, PrimitiveMesh.Cube, new(0f, 2.3f, 0f), new((half * 2f) + 0.8f, 0.3f, 0.3f), Palette.Gold);
+        var label = PadPrefabs.WorldLabel(t, "ExitLabel", "EXIT", new(0f, 2.3f, -0.17f), flat: false);
+        label.Transform.Parent!.LocalRotation = Engine.Core.MathUtil.FromEuler(0f, CameraYaw, 0f);
+        var walkThrough = arch.AddComponent<BoxCollider>();
+        walkThrough.IsTrigger = true;
+        walkThrough.Center = new(0f, 0.5f, -0.6f);
+        walkThrough.Size = new(half * 2f, 1f, 1f);
+    }
+}

@@ -1,0 +1,46 @@
+using Farm.Content.Common;
+using Farm.Game.Progression;
+
+namespace Farm.Content.Part3;
+
+/// <summary>
+/// The steps of the third map part in the order they are played: the berry fields with their bakeries,
+/// the orchards with the sugar works and the juice press, the sweets stall, the truck's bay, then the
+/// helper and the two berry workers, and the exit that ends the game. Prices are starting values.
+/// </summary>
+public static class Part3Steps
+{
+    public static readonly StepRow[] Rows =
+    [
+        new(1, EnumProcess.CreateBlueberry, () => new PCreateBlueberry(),
+            ["BlueBerryField", "CookieFactory"],
+            "Pad_CreateStrawberry", 80, EnumProcess.CreateStrawberry, "CookieFactory"),
+        new(2, EnumProcess.CreateStrawberry, () => new PCreateStrawberry(),
+            ["StrawBerryField", "StrawBerryFactory"],
+            "Pad_CreateApple", 170, EnumProcess.CreateApple, "StrawBerryFactory", Reveals: "PurchaseCar_3"),
+        new(3, EnumProcess.CreateApple, () => new PCreateApple(),
+            ["AppleOrchard", "AppleFactory"],
+            "Pad_CreateOrange", 260, EnumProcess.CreateOrange, "AppleFactory"),
+        new(4, EnumProcess.CreateOrange, () => new PCreateOrange(),
+            ["OrangeOrchard", "JuiceFactory"],
+            "Pad_CreateSweets", 340, EnumProcess.CreateSweets, "JuiceFactory"),
+        new(5, EnumProcess.CreateSweets, () => new PPlainProcess(),
+            ["SweetsStall"],
+            "Pad_ShowPart3Purchase", 380, EnumProcess.ShowPart3Purchase, "SweetsStall"),
+        new(6, EnumProcess.ShowPart3Purchase, () => new PShowPart3Purchase(),
+            ["TruckBay_3"],
+            "Pad_CreatePart3CarryWorker", 420, EnumProcess.CreatePart3CarryWorker, "TruckBay_3"),
+        new(7, EnumProcess.CreatePart3CarryWorker, () => new PCreatePart3CarryWorker(),
+            ["Part3CarryWorker"],
+            "HirePad_Part3CarryWorker", 220, EnumProcess.CreatePart3GrassWorker, "Part3CarryWorker", StepWay.Worker),
+        new(8, EnumProcess.CreatePart3GrassWorker, () => new PCreatePart3GrassWorker(),
+            ["BlueBerryWorker"],
+            "HirePad_BlueBerryWorker", 260, EnumProcess.CreatePart3CornWorker, "BlueBerryWorker", StepWay.Worker),
+        new(9, EnumProcess.CreatePart3CornWorker, () => new PCreatePart3CornWorker(),
+            ["StrawBerryWorker"],
+            "HirePad_StrawBerryWorker", 300, EnumProcess.Part3Finish, "StrawBerryWorker", StepWay.Worker),
+        new(10, EnumProcess.Part3Finish, () => new PPlainProcess(),
+            ["Part3ExitDoor"],
+            null, 0, EnumProcess.None, "Part3ExitDoor", StepWay.Door),
+    ];
+}
