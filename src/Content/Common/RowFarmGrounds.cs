@@ -42,10 +42,14 @@ public static class RowFarmGrounds
         }
     }
 
-    private static void Path(Transform root, string name, Vector3 position, Vector3 size)
+    public static void Path(Transform root, string name, Vector3 position, Vector3 size)
         => Models.Build.Shape(name, root, PrimitiveMesh.Plane, position + new Vector3(0f, 0.01f, 0f), size, Palette.Path, isStatic: true);
 
-    private static void Road(Transform root)
+    /// <summary>
+    /// The truck's road outside the fence, as every farm has it: north along the west side, east into the
+    /// south gate and up to the parking bay, and out of the bay west through the west gate.
+    /// </summary>
+    public static void Road(Transform root)
     {
         var x = MarketZone.RoadX;
         var z = MarketZone.RoadZ;
@@ -78,7 +82,8 @@ public static class RowFarmGrounds
         Barrier("Fence_TruckGate_West", new(-hx, 0f, west), new(0.3f, 1f, half * 2f));
     }
 
-    private static void Barrier(string name, Vector3 position, Vector3 size)
+    /// <summary>A solid box the player cannot walk through, with nothing to see: a gate closed to the player only.</summary>
+    public static void Barrier(string name, Vector3 position, Vector3 size)
     {
         var barrier = new GameObject(name);
         barrier.Transform.Position = position;

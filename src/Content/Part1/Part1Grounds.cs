@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farm.Content.Common;
 using Farm.Content.Models;
 using Farm.Engine.Core;
-using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
 
 namespace Farm.Content.Part1;
@@ -29,13 +29,13 @@ public static class Part1Grounds
         Path(root, "Path_Lawns", new(6.6f, 0f, -8.6f), new(11f, 1f, 1.2f));
         Path(root, "Path_Corn", new(5.6f, 0f, 2.2f), new(10.4f, 1f, 1.2f));
         Path(root, "Path_Workshop", new(-5.2f, 0f, 9.6f), new(11.2f, 1f, 1.2f));
-        Road(root);
+        Models.Build.Shape("Verge", root, PrimitiveMesh.Plane, new(0f, -0.02f, 0f), new(140f, 1f, 140f), Palette.GrassDark, isStatic: true);
+        RowFarmGrounds.Road(root);
         Fences();
         Trees();
     }
 
-    private static void Path(Transform root, string name, Vector3 position, Vector3 size)
-        => Models.Build.Shape(name, root, PrimitiveMesh.Plane, position + new Vector3(0f, 0.01f, 0f), size, Palette.Path, isStatic: true);
+    private static void Path(Transform root, string name, Vector3 position, Vector3 size) => RowFarmGrounds.Path(root, name, position, size);
 
     private static void Fences()
     {
@@ -54,36 +54,8 @@ public static class Part1Grounds
         Scenery.Fence("Fence_West_South", new(-hx, 0f, -hz), new(-hx, 0f, west - half));
         Scenery.Fence("Fence_West_North", new(-hx, 0f, west + half), new(-hx, 0f, hz));
         // The truck's gates are open to the eye but closed to the player, so nobody walks off the farm onto the road.
-        Barrier("Fence_TruckGate_South", new(south, 0f, -hz), new(half * 2f, 1f, 0.3f));
-        Barrier("Fence_TruckGate_West", new(-hx, 0f, west), new(0.3f, 1f, half * 2f));
-    }
-
-    /// <summary>
-    /// The truck's road outside the fence, on a verge of darker grass: it runs north along the west side,
-    /// turns east into the south gate and up to the parking bay, and leaves the bay west through the west gate.
-    /// </summary>
-    private static void Road(Transform root)
-    {
-        Models.Build.Shape("Verge", root, PrimitiveMesh.Plane, new(0f, -0.02f, 0f), new(140f, 1f, 140f), Palette.GrassDark, isStatic: true);
-        var x = MarketZone.RoadX;
-        var z = MarketZone.RoadZ;
-        var park = MarketZone.TruckPosition;
-        var west = MarketZone.TruckGateWestZ;
-        const float width = 2.4f;
-        const float far = -60f;
-        Path(root, "Road_West", new(x, 0f, (far + west) * 0.5f), new(width, 1f, west - far + width));
-        Path(root, "Road_South", new((x + park.X) * 0.5f, 0f, z), new(park.X - x + width, 1f, width));
-        Path(root, "Road_Bay", new(park.X, 0f, (z + park.Z) * 0.5f), new(width, 1f, park.Z - z + width));
-        Path(root, "Road_Out", new((x + park.X) * 0.5f, 0f, west), new(park.X - x, 1f, width));
-    }
-
-    private static void Barrier(string name, Vector3 position, Vector3 size)
-    {
-        var barrier = new GameObject(name);
-        barrier.Transform.Position = position;
-        var solid = barrier.AddComponent<BoxCollider>();
-        solid.Center = new(0f, 0.5f, 0f);
-        solid.Size = size;
+        RowFarmGrounds.Barrier("Fence_TruckGate_South", new(south, 0f, -hz), new(half * 2f, 1f, 0.3f));
+        RowFarmGrounds.Barrier("Fence_TruckGate_West", new(-hx, 0f, west), new(0.3f, 1f, half * 2f));
     }
 
     private static void Trees()
