@@ -10,6 +10,7 @@ using Farm.TestKit;
 
 namespace Farm.Game.Tests.Goods;
 
+[Collection(AllocationCollection.Name)]
 public sealed class OrchardTests
 {
     /// <summary>
@@ -45,7 +46,7 @@ public sealed class OrchardTests
                     collectable.boxCollider = box;
                     return good;
                 });
-                pools.pools.Add(new Pool { template = template, size = 4, repeat = true });
+                pools.pools.Add(new Pool { template = template, size = 12, repeat = true });
 
                 Player = Make(NameCode.Player);
                 Player.Tag = NameCode.Player;
@@ -251,5 +252,21 @@ public sealed class OrchardTests
         rig.Seconds(3f);
         Assert.Equal(2, rig.RipeCount);
         Assert.Single(rig.OnBack());
+    }
+
+    [Fact]
+    public void A_tree_shaken_for_long_while_its_fruits_grow_back_and_fly_allocates_nothing_once_warm()
+    {
+        using var rig = new OrchardRig();
+        DataManager.gameData.player.MaxCarryLayer = 10;
+        rig.Enter();
+        rig.Seconds(4.8f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Seconds(6f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The three first fruits and at least one grown back, picked 5.8 to 9.8 s after the first went.
+        Assert.True(rig.OnBack().Count >= 4, $"{rig.OnBack().Count} fruits on the back");
+        Assert.Equal(0, allocated);
     }
 }

@@ -11,12 +11,13 @@ using Farm.TestKit;
 
 namespace Farm.Game.Tests.Production;
 
+[Collection(AllocationCollection.Name)]
 public sealed class BoxFactoryTests
 {
     /// <summary>
     /// "Part_3" on a real store with a cookie factory at x = 10 (stations to choose, two cookies a box) and a
     /// juice factory at x = -10 (a three-point bottling line, two bottles a box); both make a single every
-    /// 0.5 s once their first 2 s have run, from stock the test puts in.
+    /// 0.5 s (or the cost time given) once their first 2 s have run, from stock the test puts in.
     /// </summary>
     private sealed class BoxRig : IDisposable
     {
@@ -26,8 +27,9 @@ public sealed class BoxFactoryTests
 
         private readonly GameHarness harness;
 
-        public BoxRig(int stations = 2, int cookieBoxSlots = 2)
+        public BoxRig(int stations = 2, int cookieBoxSlots = 2, float costTime = 0.5f)
         {
+            CostTime = costTime;
             Stations = stations;
             CookieBoxSlots = cookieBoxSlots;
             harness = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
@@ -35,6 +37,7 @@ public sealed class BoxFactoryTests
         }
 
         public int Stations { get; }
+        public float CostTime { get; }
         public int CookieBoxSlots { get; }
         public IKeyValueStore Store => harness.Store;
         public BlueBerryFactory Cookies { get; private set; } = null!;
@@ -129,7 +132,7 @@ public sealed class BoxFactoryTests
             return building;
         }
 
-        private static void Setup<T>(Factory<T> factory, GameObject building, int slots) where T : Factory<T>
+        private void Setup<T>(Factory<T> factory, GameObject building, int slots) where T : Factory<T>
         {
             factory.rawParent = building.Transform.Find("Raws");
             factory.rawCapacity = 2;
@@ -137,7 +140,7 @@ public sealed class BoxFactoryTests
             factory.productParent = building.Transform.Find("Products");
             factory.productCapacity = slots;
             factory.singleProductCapacity = slots;
-            factory.costTime = 0.5f;
+            factory.costTime = CostTime;
             // The slides are laid out for a building at x = 0 of its row.
             factory.slideOffsetX = building.Transform.Position.X;
         }
@@ -314,5 +317,23 @@ public sealed class BoxFactoryTests
         rig.Restart();
         Assert.Equal(2, rig.Cookies.ProductsOnDisplay);
         Assert.Equal(0, rig.Cookies.cookieTotalCount);
+    }
+
+    [Fact]
+    public void Baking_bottling_and_a_full_display_allocate_nothing_once_warm()
+    {
+        // Four stations take a cookie every second, faster than one is baked, so no cookies pile up.
+        using var rig = new BoxRig(stations: 4, costTime: 1.5f);
+        rig.BlueBerries.totalCount = 100;
+        rig.Oranges.totalCount = 100;
+        rig.Seconds(12f);
+        Assert.Equal((2, 2), (rig.Cookies.ProductsOnDisplay, rig.Juice.ProductsOnDisplay));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Seconds(6f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(rig.Cookies.cookieTotalCount >= 2 && rig.Juice.juiceSingleCount >= 2, "singles keep coming while the display is full");
+        Assert.Equal(0, allocated);
     }
 }

@@ -31,6 +31,7 @@ public sealed class Fruits : BaseBehaviour
     /// <summary>The template of the fruit good; its name is the pool key.</summary>
     public Prefab? fruit;
 
+    private readonly FruitFlight flight = new();
     private bool ripening;
     private Action? ripened;
 
@@ -55,7 +56,7 @@ public sealed class Fruits : BaseBehaviour
         good.Transform.SetParent(carrier.Transform, worldPositionStays: true);
         var collectable = good.GetComponent<Collectable>();
         var end = carrier.GetFeedPos(collectable?.height ?? 0.2f, Tag);
-        FruitFlight.On(good).Fly(carrier, end, scale);
+        flight.Fly(good.Transform, carrier, end, scale);
     }
 
     protected override void Awake() => ripened = Ripened;
