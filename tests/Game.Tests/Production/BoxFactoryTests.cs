@@ -23,6 +23,7 @@ public sealed class BoxFactoryTests
     {
         public const float CookieAtX = 10f;
         public const float JuiceAtX = -10f;
+        public const string BerryTag = "BlueBerry";
         public static readonly Vector3 LineEnd = new(JuiceAtX + 1f, 0.5f, 2f);
 
         private readonly GameHarness harness;
@@ -44,6 +45,8 @@ public sealed class BoxFactoryTests
         public BlueBerryCount BlueBerries { get; private set; } = null!;
         public OrangeFactory Juice { get; private set; } = null!;
         public OrangeCount Oranges { get; private set; } = null!;
+        public GameObject Worker { get; private set; } = null!;
+        public BlueBerryCarry WorkerCarry { get; private set; } = null!;
 
         /// <summary>Single cookies out of their pool now.</summary>
         public List<Cookie> CookiesOut => LPoolManager.dic[NameCode.PoolCookie].queue.Where(c => c.ActiveSelf).Select(c => c.GetComponent<Cookie>()!).ToList();
@@ -92,9 +95,24 @@ public sealed class BoxFactoryTests
                 pools.pools.Add(Plain(NameCode.PoolWaterDrop, _ => { }));
                 pools.pools.Add(Plain(NameCode.PoolJuiceSingle, _ => { }));
                 pools.pools.Add(Box(NameCode.PoolCookieBox, CollectableType.Cookie));
+                pools.pools.Add(Box(BerryTag, CollectableType.BlueBerry, BerryTag));
                 pools.pools.Add(Box(NameCode.PoolJuiceBox, CollectableType.OrangeJucie));
 
                 var bakery = Building("CookieFactory", CookieAtX, CookieBoxSlots);
+                bakery.Tag = BerryTag;
+                var trigger = bakery.AddComponent<BoxCollider>();
+                trigger.IsTrigger = true;
+                trigger.Size = new Vector3(2f, 1f, 2f);
+                Worker = Make("BlueBerryWorker");
+                Worker.Tag = NameCode.BlueBerryFarm;
+                Worker.AddComponent<SphereCollider>().Radius = 0.3f;
+                Worker.Transform.Position = new Vector3(0f, 0f, 50f);
+                var stack = Make("Carry", Worker.Transform);
+                stack.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
+                WorkerCarry = stack.AddComponent<BlueBerryCarry>();
+                var anchor = Make("StartPos", stack.Transform);
+                anchor.Tag = NameCode.Player;
+                WorkerCarry.startPos = anchor.Transform;
                 BlueBerries = bakery.AddComponent<BlueBerryCount>();
                 Cookies = bakery.AddComponent<BlueBerryFactory>();
                 Setup(Cookies, bakery, CookieBoxSlots);
@@ -164,13 +182,28 @@ public sealed class BoxFactoryTests
             }),
         };
 
-        private static Pool Box(string key, CollectableType kind) => new()
+        /// <summary>Puts <paramref name="count"/> blueberries on the worker's back.</summary>
+        public void LoadWorker(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var good = LPoolManager.Release(BerryTag, WorkerCarry.Transform.Position);
+                var collectable = good.GetComponent<Collectable>()!;
+                collectable.boxCollider!.Enabled = false;
+                var end = WorkerCarry.GetFeedPos(collectable.height, good.Tag);
+                good.Transform.SetParent(WorkerCarry.Transform);
+                good.Transform.LocalPosition = end;
+                collectable.targetY = end.Y;
+            }
+        }
+
+        private static Pool Box(string key, CollectableType kind, string tag = NameCode.Sell) => new()
         {
             size = 2,
             repeat = true,
             template = new Prefab(key, p =>
             {
-                var good = new GameObject(key, p) { Tag = NameCode.Sell };
+                var good = new GameObject(key, p) { Tag = tag };
                 var box = good.AddComponent<BoxCollider>();
                 box.IsTrigger = true;
                 var collectable = good.AddComponent<Collectable>();
@@ -179,6 +212,25 @@ public sealed class BoxFactoryTests
                 return good;
             }),
         };
+    }
+
+    [Fact]
+    public void The_blueberry_worker_unloads_into_the_cookie_factory_and_the_berries_slide_in_to_x_4_in_2_s()
+    {
+        using var rig = new BoxRig();
+        rig.LoadWorker(2);
+        rig.Worker.Transform.Position = new Vector3(BoxRig.CookieAtX, 0f, 0f);
+        rig.Steps(3);
+        Assert.Empty(rig.WorkerCarry.carryLayers);
+        Assert.Equal(1, rig.BlueBerries.totalCount);
+        var berries = LPoolManager.dic[BoxRig.BerryTag].queue.Where(b => b.ActiveSelf).ToList();
+        Assert.Equal(2, berries.Count);
+
+        rig.Seconds(Factory<BlueBerryFactory>.RawFlightSeconds + 1.9f);
+        Assert.All(berries, b => Assert.True(b.ActiveSelf));
+        Assert.All(berries, b => Assert.InRange(b.Transform.Position.X, 13.5f, 14f));
+        rig.Seconds(0.2f);
+        Assert.All(berries, b => Assert.False(b.ActiveSelf));
     }
 
     [Fact]

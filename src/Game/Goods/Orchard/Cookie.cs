@@ -29,6 +29,9 @@ public sealed class Cookie : BaseBehaviour
     public bool move;
 
     private Vector3 station;
+
+    // The factory the station came from: a factory hidden while the cookie bakes still gets it back.
+    private BlueBerryFactory? owner;
     private GameObject? drop;
     private Action? atStation;
     private Action? hideDrop;
@@ -39,6 +42,7 @@ public sealed class Cookie : BaseBehaviour
     public void MoveToProcess(Vector3 station)
     {
         this.station = station;
+        owner ??= BlueBerryFactory.instance;
         var t = Transform;
         Tween.StopAll(t);
         Tween.Move(t, station, ToStationSeconds).WhenDone(atStation!);
@@ -64,8 +68,10 @@ public sealed class Cookie : BaseBehaviour
         {
             return;
         }
-        if (BlueBerryFactory.Instance.GetProcessPos() is { } free)
+        var factory = BlueBerryFactory.Instance;
+        if (factory.GetProcessPos() is { } free)
         {
+            owner = factory;
             move = false;
             MoveToProcess(free);
         }
@@ -100,16 +106,17 @@ public sealed class Cookie : BaseBehaviour
 
     private void Leave()
     {
-        var z = BlueBerryFactory.IsInitialized ? BlueBerryFactory.Instance.cookieEndZ : BlueBerryFactory.CookieEndZ;
+        var z = owner is { IsAlive: true } factory ? factory.cookieEndZ : BlueBerryFactory.CookieEndZ;
         Tween.MoveZ(Transform, z, LeaveSeconds).WhenDone(baked!);
     }
 
     private void Baked()
     {
-        if (BlueBerryFactory.IsInitialized)
+        if (owner is { IsAlive: true } factory)
         {
-            BlueBerryFactory.Instance.CookieBaked(station);
+            factory.CookieBaked(station);
         }
+        owner = null;
         Tween.StopAll(Transform);
         GameObject.SetActive(false);
     }
