@@ -29,11 +29,14 @@ public class BaseRawCount : BaseBehaviour
 
     private bool started;
 
+    // Made once: the stock is stored on every change, and a key built each time would allocate every product.
+    private string? stockKey;
+
     /// <summary>
     /// The key the stock is kept under: goods the player carried in are not lost at a quit, so the stock
     /// is stored whenever it changes. Each counter class lives in one building of one map part.
     /// </summary>
-    public string StockKey => GetType().Name + "Stock";
+    public string StockKey => stockKey ??= GetType().Name + "Stock";
 
     protected override void Start()
     {

@@ -271,7 +271,8 @@ public abstract class Factory<T> : SingletonManager<T>, IFactory, IDisplaySlots 
 
     private static float BaseY(Transform markers) => markers.ChildCount > 0 ? markers.GetChild(0).Position.Y : markers.Position.Y;
 
-    private void StoreProducts()
+    /// <summary>Stores the number of products on display, once the slots have been laid out.</summary>
+    protected void StoreProducts()
     {
         if (products.IsFilled && DataManager.IsLoaded)
         {

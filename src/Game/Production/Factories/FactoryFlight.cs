@@ -30,6 +30,9 @@ public sealed class FactoryFlight : Component
         /// <summary>A dyed cloth reached the end of its slide and hangs on its rack.</summary>
         DyedCloth,
 
+        /// <summary>A juice bottle reached the end of the bottling line.</summary>
+        Bottled,
+
         /// <summary>A dye flower landed in the dye house and vanishes with a light pulse.</summary>
         Dyed,
     }
@@ -74,6 +77,9 @@ public sealed class FactoryFlight : Component
                 break;
             case Ending.DyedCloth when factory is CottonFactory cloth && live:
                 cloth.DyedArrived(GameObject, slot);
+                break;
+            case Ending.Bottled when factory is OrangeFactory juice && live:
+                juice.Bottled(GameObject);
                 break;
             case Ending.Dyed:
                 Services.VibratorManager.UpdateTrigger(0);
