@@ -2,6 +2,7 @@ using System.Numerics;
 using Farm.Content.Models;
 using Farm.Content.Tuning;
 using Farm.Engine.Core;
+using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
 using Farm.Game.Foundation;
 using Farm.Game.Harvest;
@@ -30,6 +31,11 @@ public static class PlayerTools
         message.secondFamer = Part(root, "Mower").GameObject;
         message.mowerCar = Part(root, "MowerCar").GameObject;
         message.absorbFamer = Part(root, "Picker").GameObject;
+        // The picker's mouth is what the fruit trees feel: while it is out, a tree in reach shakes its fruit off.
+        var suction = new GameObject(NameCode.SuctionMachine, message.absorbFamer.Transform) { Tag = NameCode.SuctionMachine };
+        var mouth = suction.AddComponent<SphereCollider>();
+        mouth.IsTrigger = true;
+        mouth.Radius = 0.5f;
         message.sickle = Part(root, "SickleTool");
         message.mower = Part(root, "MowerTool");
         message.mower_Car = Part(root, "MowerCarTool");

@@ -36,20 +36,19 @@ public static class Part3Row
     {
         var zone = new GameObject("Part3Row").Transform;
         Field(objects, zone, "BlueBerryField", 0, CropKind.BlueBerry, GoodsPrefabs.BlueBerry, CollectableType.BlueBerry, NameCode.BlueBerryFarm);
-        // The bakery waits for its baking stations; until then the workshop stands as its building.
-        objects.Unlockable(Workshop("CookieFactory", At(0), FactoryPrefabs.CookieColours)).Under(zone);
+        Unlockable(objects, zone, FactoryPrefabs.Cookie("CookieFactory", At(0), cameraYaw, FactoryCapacity), CollectableType.Cookie);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateStrawberry", Pad(1)).Under(zone);
 
         Field(objects, zone, "StrawBerryField", 1, CropKind.StrawBerry, GoodsPrefabs.StrawBerry, CollectableType.StrawBerry, NameCode.StrawBerryFarm);
         Unlockable(objects, zone, FactoryPrefabs.StrawBerry("StrawBerryFactory", At(1), cameraYaw, FactoryCapacity), CollectableType.Donut);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", Pad(2)).Under(zone);
 
-        objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed)).Under(zone);
+        objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed, GoodsPrefabs.Apple, FactoryTags.Apple)).Under(zone);
         Unlockable(objects, zone, FactoryPrefabs.Apple("AppleFactory", At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", Pad(3)).Under(zone);
 
-        objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel)).Under(zone);
-        objects.Unlockable(Workshop("JuiceFactory", At(3), FactoryPrefabs.JuiceColours)).Under(zone);
+        objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel, GoodsPrefabs.Orange, FactoryTags.Juice)).Under(zone);
+        Unlockable(objects, zone, FactoryPrefabs.Juice("JuiceFactory", At(3), cameraYaw, FactoryCapacity), CollectableType.OrangeJucie);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", Pad(4)).Under(zone);
 
         // The sweets stall sells what the bakeries make, beside the main path in the north.
@@ -71,25 +70,12 @@ public static class Part3Row
         objects.Unlockable(factory.GameObject).Under(zone);
     }
 
-    // A workshop's building alone, with its plates, where its machinery is still to come.
-    private static GameObject Workshop(string name, Vector3 position, FactoryModels.Colours colours)
-    {
-        var building = Models.Build.Empty(name, null, position);
-        var model = Models.Build.Empty("Model", building.Transform, Vector3.Zero).Transform;
-        FactoryModels.Workshop(model, colours);
-        MillModels.Plate("IntakePlate", model, new(2.6f, 0f, 0f), new(1.3f, 1.6f));
-        MillModels.Plate("ProductPlate", model, new(-2.8f, 0f, 0f), new(1.2f, 2f));
-        var solid = building.AddComponent<BoxCollider>();
-        solid.Center = new(0f, 1f, 0f);
-        solid.Size = new(3f, 2f, 2.4f);
-        return building;
-    }
-
     /// <summary>
     /// An orchard: a walkable zone tagged "FruitsLand" over the row's ground, with two rows of three trees
-    /// hung with fruit in <paramref name="fruit"/>'s colour.
+    /// hung with fruit in <paramref name="colour"/>. A tree shakes its crown towards the character's suction
+    /// machine and its ripe fruit, tagged <paramref name="tag"/> like the goods they become, fly to the back.
     /// </summary>
-    private static GameObject Orchard(string name, int row, Color fruit)
+    private static GameObject Orchard(string name, int row, Color colour, Prefab fruit, string tag)
     {
         var orchard = Models.Build.Empty(name, null, new(FieldX, 0f, RowZ[row]));
         var land = new GameObject(NameCode.FruitsLand, orchard.Transform) { Tag = NameCode.FruitsLand };
@@ -100,20 +86,38 @@ public static class Part3Row
         Models.Build.Shape("Grass", orchard.Transform, PrimitiveMesh.Cube, new(0f, 0.01f, 0f), new(FieldWidth + 0.3f, 0.02f, FieldDepth + 0.3f), Palette.GrassDark, isStatic: true);
         for (var i = 0; i < 6; i++)
         {
-            var at = new Vector3(-2.2f + (2.2f * (i % 3)), 0f, i < 3 ? -1.3f : 1.3f);
-            var tree = Models.Build.Empty("FruitTree" + i, orchard.Transform, at);
-            Models.Build.Shape("Trunk", tree.Transform, PrimitiveMesh.Cylinder, new(0f, 0.55f, 0f), new(0.28f, 1.1f, 0.28f), Palette.WoodDark, isStatic: true);
-            var crown = Models.Build.Empty("Crown", tree.Transform, new(0f, 1.55f, 0f)).Transform;
-            Models.Build.Shape("Leaves", crown, PrimitiveMesh.Sphere, Vector3.Zero, new(1.4f, 1.2f, 1.4f), Palette.Leaf, shadow: true);
-            for (var f = 0; f < 4; f++)
-            {
-                var a = f * MathF.PI * 0.5f + (0.4f * i);
-                Models.Build.Shape("Fruit" + f, crown, PrimitiveMesh.Sphere, new(MathF.Cos(a) * 0.62f, -0.3f + (0.12f * (f % 2)), MathF.Sin(a) * 0.62f), new(0.24f), fruit);
-            }
-            var solid = tree.AddComponent<SphereCollider>();
-            solid.Center = new(0f, 0.5f, 0f);
-            solid.Radius = 0.25f;
+            FruitTree(orchard.Transform, i, colour, fruit, tag);
         }
         return orchard;
+    }
+
+    // A tree's first child is its crown, and each fruit hangs two levels under the crown, as the tree expects.
+    private static void FruitTree(Transform orchard, int index, Color colour, Prefab fruit, string tag)
+    {
+        var at = new Vector3(-2.2f + (2.2f * (index % 3)), 0f, index < 3 ? -1.3f : 1.3f);
+        var tree = Models.Build.Empty("FruitTree" + index, orchard, at);
+        var crown = Models.Build.Empty("Crown", tree.Transform, new(0f, 1.05f, 0f)).Transform;
+        Models.Build.Shape("Leaves", crown, PrimitiveMesh.Sphere, new(0f, 0.5f, 0f), new(1.4f, 1.2f, 1.4f), Palette.Leaf, shadow: true);
+        var hanging = Models.Build.Empty("Fruits", crown, Vector3.Zero).Transform;
+        for (var f = 0; f < 4; f++)
+        {
+            var a = (f * MathF.PI * 0.5f) + (0.4f * index);
+            var one = Models.Build.Empty("Fruit" + f, hanging, new(MathF.Cos(a) * 0.62f, 0.2f + (0.12f * (f % 2)), MathF.Sin(a) * 0.62f));
+            one.Tag = tag;
+            Models.Build.Shape("Skin", one.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new(0.24f), colour);
+            var grows = one.AddComponent<Fruits>();
+            grows.fruit = fruit;
+            grows.growTime = 0.5f + (0.7f * ((index + f) % 4));
+        }
+        Models.Build.Shape("Trunk", tree.Transform, PrimitiveMesh.Cylinder, new(0f, 0.55f, 0f), new(0.28f, 1.1f, 0.28f), Palette.WoodDark, isStatic: true);
+        var solid = tree.AddComponent<SphereCollider>();
+        solid.Center = new(0f, 0.5f, 0f);
+        solid.Radius = 0.25f;
+        var reach = tree.AddComponent<SphereCollider>();
+        reach.IsTrigger = true;
+        reach.Center = new(0f, 0.5f, 0f);
+        reach.Radius = 1.1f;
+        var shake = tree.AddComponent<Tree>();
+        shake.crown = crown;
     }
 }

@@ -60,7 +60,11 @@ public static class Part3Scene
         new Pool { template = GoodsPrefabs.Orange, size = 48, repeat = true },
         new Pool { template = GoodsPrefabs.Donut, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
         new Pool { template = GoodsPrefabs.Sugar, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
-        new Pool { template = GoodsPrefabs.Cookie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+        new Pool { template = GoodsPrefabs.CookieBox, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
+        // Single cookies are handed out only when free: one still at its station must not be taken again.
+        new Pool { template = FactoryPrefabs.SingleCookie, size = FactoryPrefabs.CookieStations * 3, repeat = true },
+        new Pool { template = FactoryPrefabs.WaterDrop, size = FactoryPrefabs.CookieStations * 2, repeat = true },
+        new Pool { template = FactoryPrefabs.JuiceBottle, size = FactoryPrefabs.BottlesPerBox * 3, repeat = true },
         new Pool { template = GoodsPrefabs.OrangeJucie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
     ];
 

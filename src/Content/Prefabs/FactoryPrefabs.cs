@@ -74,6 +74,84 @@ public static class FactoryPrefabs
     public static readonly FactoryModels.Colours SugarColours = new(Color.FromHex("F6F2EA"), Color.FromHex("C9423A"), Palette.WarmWhite);
     public static readonly FactoryModels.Colours JuiceColours = new(Color.FromHex("FFE6C7"), Color.FromHex("F28C28"), Color.FromHex("F7B731"));
 
+    /// <summary>Cookies boxed at a time, and the bakery's baking stations in a row along its belt.</summary>
+    public const int CookiesPerBox = 4;
+    public const int CookieStations = 4;
+
+    /// <summary>Bottles of juice boxed at a time.</summary>
+    public const int BottlesPerBox = 4;
+
+    /// <summary>
+    /// A single cookie on its way through the bakery: its first child the dough, its second the icing that
+    /// grows on at a station, its third the point the water drop starts from.
+    /// </summary>
+    public static readonly Prefab SingleCookie = new(NameCode.PoolCookie, parent =>
+    {
+        var cookie = new GameObject(NameCode.PoolCookie, parent);
+        Build.Shape("Dough", cookie.Transform, PrimitiveMesh.Cylinder, new(0f, 0.02f, 0f), new(0.16f, 0.04f, 0.16f), Color.FromHex("D9A25F"));
+        var icing = Build.Empty("Icing", cookie.Transform, Vector3.Zero);
+        Build.Shape("IcingTop", icing.Transform, PrimitiveMesh.Cylinder, new(0f, 0.045f, 0f), new(0.13f, 0.012f, 0.13f), Color.FromHex("3F63C9"));
+        Build.Empty("DropFrom", cookie.Transform, new(0f, 0.4f, 0f));
+        cookie.AddComponent<Game.Goods.Cookie>();
+        return cookie;
+    });
+
+    /// <summary>A drop of blueberry juice falling onto a cookie at its station.</summary>
+    public static readonly Prefab WaterDrop = new(NameCode.PoolWaterDrop, parent =>
+    {
+        var drop = new GameObject(NameCode.PoolWaterDrop, parent);
+        Build.Shape("Drop", drop.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new(0.06f, 0.08f, 0.06f), Color.FromHex("3F63C9"));
+        return drop;
+    });
+
+    /// <summary>A single bottle riding the juice press's line before it is boxed.</summary>
+    public static readonly Prefab JuiceBottle = new(NameCode.PoolJuiceSingle, parent =>
+    {
+        var bottle = new GameObject(NameCode.PoolJuiceSingle, parent);
+        Build.Shape("Glass", bottle.Transform, PrimitiveMesh.Cylinder, new(0f, 0.07f, 0f), new(0.07f, 0.14f, 0.07f), Color.FromHex("F7B731"));
+        Build.Shape("Cap", bottle.Transform, PrimitiveMesh.Cylinder, new(0f, 0.15f, 0f), new(0.04f, 0.02f, 0.04f), Palette.WarmWhite);
+        return bottle;
+    });
+
+    /// <summary>The bakery: blueberries in, single cookies baked at four stations along its belt, boxes of cookies out.</summary>
+    public static BlueBerryFactory Cookie(string name, Vector3 position, float cameraYaw, int capacity)
+    {
+        var factory = Workshop<BlueBerryFactory, BlueBerryCount>(name, position, FactoryTags.Cookie, CookieColours, cameraYaw, capacity, out var start);
+        factory.productStartPos = start;
+        factory.slideOffsetX = Offset(position, BlueBerryFactory.BoxSlideX);
+        factory.cookieCostCount = CookiesPerBox;
+        // The cookies come out of the hatch on the north side, are iced at the stations along the wall and
+        // leave at the belt's end, where they are counted for a box.
+        factory.singleCookiePos = Build.Empty("CookieStart", factory.Transform, new(-1.2f, 0.55f, 1.5f)).Transform;
+        var stations = new Transform[CookieStations];
+        for (var i = 0; i < stations.Length; i++)
+        {
+            stations[i] = Build.Empty("Station" + i, factory.Transform, new(1f - (0.6f * i), 0.55f, 1.55f)).Transform;
+            Build.Shape("StationPlate", stations[i], PrimitiveMesh.Cylinder, new(0f, -0.05f, 0f), new(0.36f, 0.04f, 0.36f), Palette.Metal, isStatic: true);
+        }
+        factory.processPos = stations;
+        factory.cookieEndZ = position.Z + 2.2f;
+        return factory;
+    }
+
+    /// <summary>The juice press: oranges in, bottles along a line round the press's north side, boxes of juice out.</summary>
+    public static OrangeFactory Juice(string name, Vector3 position, float cameraYaw, int capacity)
+    {
+        var factory = Workshop<OrangeFactory, OrangeCount>(name, position, FactoryTags.Juice, JuiceColours, cameraYaw, capacity, out var start);
+        factory.productStartPos = start;
+        factory.slideOffsetX = Offset(position, OrangeFactory.BoxSlideX);
+        factory.juiceSingleCostCount = BottlesPerBox;
+        var line = Build.Empty("BottleLine", factory.Transform, Vector3.Zero).Transform;
+        Vector3[] points = [new(1.2f, 0.55f, 1.3f), new(0.4f, 0.55f, 1.6f), new(-0.4f, 0.55f, 1.6f), new(-1.2f, 0.55f, 1.3f)];
+        for (var i = 0; i < points.Length; i++)
+        {
+            Build.Empty("Point" + i, line, points[i]);
+        }
+        MillModels.BeltFrame(Build.Empty("LineModel", factory.Transform, Vector3.Zero).Transform, points[1], points[2], 0.3f);
+        factory.juiceSinglePathParent = line;
+        return factory;
+    }
+
     /// <summary>The strawberry factory: strawberries in, donuts out.</summary>
     public static StrawBerryFactory StrawBerry(string name, Vector3 position, float cameraYaw, int capacity)
     {

@@ -209,6 +209,13 @@ public static class GoodsPrefabs
         Cube(Build.Empty("Wrap", t, Vector3.Zero).Transform, new(0f, 0.05f, 0f), new(0.27f, 0.11f, 0.1f), Palette.WarmWhite);
     });
 
+    /// <summary>A box of cookies, the bakery's product; the single cookies it is made of are not goods.</summary>
+    public static readonly Prefab CookieBox = Good(NameCode.PoolCookieBox, CollectableType.Cookie, NameCode.Sell, 0.14f, 6, t =>
+    {
+        Cube(t, new(0f, 0.06f, 0f), new(0.26f, 0.12f, 0.2f), Sack);
+        Can(t, new(0f, 0.125f, 0f), new(0.12f, 0.01f, 0.12f), Dough);
+    });
+
     /// <summary>A dye flower: a blue bloom the dye house takes. It counts as a rose, the flower kind it is grown like.</summary>
     public static readonly Prefab DyeFlower = Good("DyeFlower", CollectableType.Rose, FactoryTags.Dye, 0.1f, 1, t =>
         Flower(t, h =>

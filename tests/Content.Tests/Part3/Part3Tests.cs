@@ -11,9 +11,13 @@ namespace Farm.Content.Tests.Part3;
 
 public sealed class Part3Tests
 {
-    private static GameHarness Load()
+    private static GameHarness Load(params string[] opened)
     {
         var game = GameHarness.Create();
+        foreach (var name in opened)
+        {
+            game.Store.SetInt(SceneCatalog.Part3 + name, 1);
+        }
         SceneCatalog.RegisterInTheMaking(game.Context.Scenes);
         return MapPartChecks.Load(SceneCatalog.Part3, game);
     }
@@ -52,5 +56,27 @@ public sealed class Part3Tests
         game.Load(SceneCatalog.Part1);
         Assert.True(Farm.Game.Guidance.MapParts.IsBuilt(2));
         Assert.False(Farm.Game.Guidance.MapParts.IsBuilt(3));
+    }
+
+    [Fact]
+    public void The_picker_shakes_an_apple_tree_and_its_apples_go_through_the_sugar_works_onto_the_display()
+    {
+        using var game = Load("AppleOrchard", "AppleFactory");
+        var carry = game.Find<Farm.Game.PlayerCharacter.CarryController>();
+        var tree = game.Find("AppleOrchard").Transform.Find("FruitTree1")!;
+        var player = game.Find("Player").Transform;
+        // Beside the tree, inside the orchard: the picker comes out and the tree is in its reach.
+        player.Position = tree.Position + new Vector3(0f, 0f, -0.8f);
+        game.Seconds(6);
+        var apples = carry.Transform.Children.Count(c => c.GetComponent<Farm.Game.Goods.Collectable>()?.collectableType == Farm.Game.Foundation.CollectableType.Apple);
+        Assert.InRange(apples, 2, 6);
+
+        var works = game.Find<Farm.Game.Production.AppleFactory>();
+        player.Position = works.Transform.Position + new Vector3(2.8f, 0f, 0f);
+        game.Seconds(1);
+        Assert.Empty(carry.carryLayers);
+        player.Position = Part3Scene.PlayerStart;
+        game.Seconds(2f + works.costTime + 2f);
+        Assert.True(works.ProductsOnDisplay >= 1);
     }
 }
