@@ -66,6 +66,9 @@ public sealed partial class Collectable
             GameObject.SetActive(false);
             return;
         }
+        // Nothing touches a good in the air or on a back, and a stack of goods whose triggers all overlap
+        // would cost the physics a pair for every two of them, every step.
+        SetCollider(false);
         var end = carrier.GetFeedPos(height, Tag);
         growTo = scale;
         landFeed ??= LandFeed;
