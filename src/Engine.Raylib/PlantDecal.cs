@@ -279,6 +279,14 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         Rlgl.DisableDepthTest();
         LitShader.SetTint(material, Raylib_cs.Color.White);
         stream.Begin(material, world);
+        if (!whole)
+        {
+            // A cell's plants are pressed to the picture by an affine map of their local points, so the stream can
+            // drop a cell whose own vertices all fall outside the part being drawn, however tall its neighbours grow.
+            var at = Pixel(Vector3.Transform(Vector3.Zero, world));
+            stream.Clip(at, Pixel(Vector3.Transform(Vector3.UnitX, world)) - at, Pixel(Vector3.Transform(Vector3.UnitY, world)) - at,
+                Pixel(Vector3.Transform(Vector3.UnitZ, world)) - at, new Vector4(x, y, x + w, y + h));
+        }
 
         // Pixel places are affine in a cell's column and row, so a cell's reach is its centre's place plus a fixed box.
         var origin = Pixel(Vector3.Transform(patch.CellCentre(0, 0), world));

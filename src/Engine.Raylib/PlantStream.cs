@@ -30,13 +30,22 @@ internal sealed unsafe class PlantStream : IDisposable
     /// <summary>Vertices of the biggest cell of the game's crops: two blades and a head.</summary>
     private const int CellVertices = PlantPatch.MaxVerticesPerCell + 12;
 
-    // One cell's vertices on their way into a buffer: the patches keep no mesh for the window to copy from.
-    private Vector3[] positions = new Vector3[CellVertices];
-    private Vector3[] normals = new Vector3[CellVertices];
+    // One cell's colours on their way into a buffer, whose positions and normals are written in place.
     private EngineColor[] colors = new EngineColor[CellVertices];
 
+    // The last colours turned into bytes: a look has three, so each cell's vertices reuse them.
+    private readonly EngineColor[] knownColors = new EngineColor[4];
+    private readonly uint[] knownBytes = new uint[4];
+    private int knownCount;
+    private bool clipping;
+    private Vector2 clipOrigin;
+    private Vector2 clipX;
+    private Vector2 clipY;
+    private Vector2 clipZ;
+    private Vector4 clipRectangle;
+
     /// <summary>Bytes the buffers hold on the GPU and in their CPU copies, and the one cell made on its way in, whatever the number of fields.</summary>
-    public long Bytes => ((long)Buffers * Capacity * ((3 + 3 + 2) * sizeof(float) + 4) * 2) + (positions.Length * (3 + 3 + 4) * sizeof(float));
+    public long Bytes => ((long)Buffers * Capacity * ((3 + 3 + 2) * sizeof(float) + 4) * 2) + (colors.Length * 4 * sizeof(float));
 
     /// <summary>Starts a run of cells drawn with one material and world matrix.</summary>
     public void Begin(Raylib_cs.Material drawWith, in Matrix4x4 world)
@@ -53,6 +62,22 @@ internal sealed unsafe class PlantStream : IDisposable
         material = drawWith;
         gpuWorld = Matrix4x4.Transpose(world);
         filled = 0;
+        clipping = false;
+    }
+
+    /// <summary>
+    /// Keeps out of this run the cells whose vertices all land outside a rectangle of the picture (x0, y0, x1, y1 in
+    /// pixels), given where the patch's local origin and unit axes land in it; such a cell draws nothing inside.
+    /// </summary>
+    public void Clip(Vector2 origin, Vector2 alongX, Vector2 alongY, Vector2 alongZ, Vector4 rectangle)
+    {
+        clipOrigin = origin;
+        clipX = alongX;
+        clipY = alongY;
+        clipZ = alongZ;
+        // A pixel of slack, so rounding in the map never drops a cell that touches the rectangle.
+        clipRectangle = rectangle + new Vector4(-1f, -1f, 1f, 1f);
+        clipping = true;
     }
 
     /// <summary>Adds one cell's vertices, made from the patch's density grid on the way, drawing the buffer when it is full.</summary>
@@ -63,16 +88,56 @@ internal sealed unsafe class PlantStream : IDisposable
         {
             Flush();
         }
-        if (count > positions.Length)
+        if (count > colors.Length)
         {
             // Grown once for a look with more vertices a cell than any before, never again after.
-            positions = new Vector3[count];
-            normals = new Vector3[count];
             colors = new EngineColor[count];
         }
+        var target = buffers[current];
+        var positions = new Span<Vector3>((Vector3*)target.Vertices + filled, count);
+        var normals = new Span<Vector3>((Vector3*)target.Normals + filled, count);
         patch.WriteCell(column, row, positions, normals, colors);
-        GpuMesh.Write(buffers[current], filled, positions.AsSpan(0, count), normals.AsSpan(0, count), colors.AsSpan(0, count));
+        if (clipping && Outside(positions))
+        {
+            return;
+        }
+        var bytes = (uint*)target.Colors + filled;
+        for (var i = 0; i < count; i++)
+        {
+            bytes[i] = Packed(colors[i]);
+        }
         filled += count;
+    }
+
+    private bool Outside(ReadOnlySpan<Vector3> positions)
+    {
+        var lo = new Vector2(float.MaxValue);
+        var hi = new Vector2(float.MinValue);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            var pixel = clipOrigin + (clipX * p.X) + (clipY * p.Y) + (clipZ * p.Z);
+            lo = Vector2.Min(lo, pixel);
+            hi = Vector2.Max(hi, pixel);
+        }
+        return hi.X < clipRectangle.X || lo.X > clipRectangle.Z || hi.Y < clipRectangle.Y || lo.Y > clipRectangle.W;
+    }
+
+    // A colour as the buffer holds it, red first, worked out once for each of a look's few colours.
+    private uint Packed(in EngineColor color)
+    {
+        for (var i = 0; i < knownCount; i++)
+        {
+            if (knownColors[i] == color)
+            {
+                return knownBytes[i];
+            }
+        }
+        var packed = GpuMesh.ToByte(color.R) | ((uint)GpuMesh.ToByte(color.G) << 8) | ((uint)GpuMesh.ToByte(color.B) << 16) | ((uint)GpuMesh.ToByte(color.A) << 24);
+        var slot = knownCount < knownColors.Length ? knownCount++ : 0;
+        knownColors[slot] = color;
+        knownBytes[slot] = packed;
+        return packed;
     }
 
     /// <summary>Draws what was added since the last draw.</summary>
