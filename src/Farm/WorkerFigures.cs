@@ -45,10 +45,11 @@ public sealed class WorkerFigures
                         hired.Add(farmer.Name);
                     }
                 }
-                // Stages alternate speed and capacity, speed first: s stages bought hold (s + 1) / 2 of speed.
+                // The stored stage, since a worker whose pad never showed has not read it yet. Stages alternate
+                // speed and capacity, speed first: s stages bought hold (s + 1) / 2 of speed.
                 foreach (var upgrade in scene.FindAll<Upgrade_Worker>(includeInactive: true))
                 {
-                    var stages = Math.Max(0, upgrade.workerData.state);
+                    var stages = Math.Max(0, game.Store.GetInt(upgrade.StateKey, 0));
                     workerSpeed += (stages + 1) / 2;
                     workerCapacity += stages / 2;
                 }
