@@ -4,7 +4,7 @@ namespace Farm.Autopilot;
 // bed drops its berries on the ground instead, and they wait there to be picked up.
 public sealed partial class AutopilotPlayer
 {
-    private const double BarrenMowSeconds = 15;
+    private const double BarrenMowSeconds = 30;
 
     private int mowCarried = -1;
     private double mowGrewAt;
