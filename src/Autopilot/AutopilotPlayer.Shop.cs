@@ -27,9 +27,23 @@ public sealed partial class AutopilotPlayer
         Up,
     }
 
+    // A pixel no hand rests on by chance: the first pointer the autopilot gives, lifted, to learn whether it has the pointer.
+    private static readonly Vector2 Probe = new(1.5f, 1.5f);
+
     private Press press;
     private Vector2 pressAt;
     private double nextPress;
+    private Reach reach;
+
+    // Whether the pointer the autopilot gives reaches the game: in a window the mouse is fed over it each
+    // frame, and a press would land wherever the mouse rests, so it then leaves the shop alone.
+    private enum Reach
+    {
+        Unknown,
+        Probing,
+        Ours,
+        NotOurs,
+    }
 
     /// <summary>The pointer as the hand holds it for a press on the interface this frame, when it presses.</summary>
     private bool Pressing(out (Vector2 Position, bool Down) hand)
@@ -43,16 +57,31 @@ public sealed partial class AutopilotPlayer
     // Hands the press of this frame to the input, as a finger on the screen would give it.
     private void PressButtons()
     {
-        if (Pressing(out var hand))
+        switch (reach)
+        {
+            case Reach.Unknown:
+                game.Input.SetPointer(Probe, false);
+                reach = Reach.Probing;
+                return;
+            case Reach.Probing:
+                reach = game.Input.PointerPosition == Probe ? Reach.Ours : Reach.NotOurs;
+                break;
+            default:
+                break;
+        }
+        if (reach == Reach.Ours && Pressing(out var hand))
         {
             game.Input.SetPointer(hand.Position, hand.Down);
         }
     }
 
+    /// <summary>The host plays the autopilot's pointer itself (<see cref="Pointer"/>), so its presses land where it gives them.</summary>
+    private void OwnPointer() => reach = Reach.Ours;
+
     // The shop's mat is worth the walk when one of its rows sells a stage cheap against the way on.
     private bool ChooseShop(double now, int money, int wayOn)
     {
-        if (world.UpgradeShop is not { } shop || Shunned(shop.GameObject, now) || CheapestStage(shop, money, wayOn) is null)
+        if (reach != Reach.Ours || world.UpgradeShop is not { } shop || Shunned(shop.GameObject, now) || CheapestStage(shop, money, wayOn) is null)
         {
             return false;
         }

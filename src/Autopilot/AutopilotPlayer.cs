@@ -129,6 +129,7 @@ public sealed partial class AutopilotPlayer
     {
         var screen = game.Screen.Size;
         var press = new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+        OwnPointer();
         var direction = Think();
         if (Pressing(out var hand))
         {

@@ -1,6 +1,7 @@
 using Farm.Content;
 using Farm.Game.Foundation;
 using Farm.Game.PlayerCharacter;
+using Farm.Game.Progression;
 using Farm.Game.Save;
 using Farm.Game.Workers;
 using Xunit.Abstractions;
@@ -41,5 +42,27 @@ public sealed class WorkerAutopilotTests(ITestOutputHelper output)
         Assert.True(run.PlayUntil(() => helper.helperState == HelperController.HelperState.Waiting, 600), "the helper never tired");
         Assert.True(run.PlayUntil(() => helper.helperState == HelperController.HelperState.Working, 240),
             $"the tired helper was not refilled: money {DataManager.gameData.player.Money}, asks {helper.needMoney}, goal {run.Pilot.GoalName} on {run.Pilot.Target?.Name}");
+    }
+
+    [Fact]
+    public void Where_a_window_feeds_the_mouse_over_its_pointer_it_presses_nothing_and_leaves_the_shop_alone()
+    {
+        using var run = new Piloted(SceneCatalog.Part1);
+        var input = run.Game.Context.Input;
+        var mouse = new System.Numerics.Vector2(640f, 360f);
+        var shopped = false;
+        // As in the window: the mouse is fed before each frame, and the autopilot thinks once the frame has begun.
+        // Fifteen minutes: with the pointer taken for its own it walks to the shop after about thirteen.
+        run.Game.Context.Loop.FrameStarting += run.Pilot.Step;
+        for (var i = 0; i < 60 * 900; i++)
+        {
+            input.SetPointer(mouse, false);
+            run.Game.Frames(1);
+            shopped |= run.Pilot.Goal == AutopilotGoal.Shop || input.PointerHeld;
+        }
+
+        Assert.False(shopped);
+        Assert.Equal(0, run.Game.Store.GetInt(NameCode.PlayerSpeedStage, 0) + run.Game.Store.GetInt(NameCode.ToolsMoney, 0));
+        Assert.Contains(EnumProcess.ShowUpgrade, ProcessHistory.Of(run.Game.Context).Entered);
     }
 }
