@@ -26,12 +26,18 @@ public enum AutopilotGoal
 
     /// <summary>Standing still at the parked truck until it has taken what its board asks for from the back.</summary>
     Truck,
+
+    /// <summary>Standing on the upgrade shop's mat and pressing its buy buttons.</summary>
+    Shop,
+
+    /// <summary>Picking up the helper's coins from the stall's counter, or walking into a heap of them.</summary>
+    Coins,
 }
 
 /// <summary>The goals' names as reports print them; made once, so a report per frame costs nothing.</summary>
 public static class AutopilotGoals
 {
-    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck"];
+    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "shop", "coins"];
 
     public static string Name(AutopilotGoal goal) => Names[(int)goal];
 }

@@ -111,6 +111,7 @@ public sealed partial class AutopilotPlayer
     public void Step()
     {
         var direction = Think();
+        PressButtons();
         var joystick = game.Input.Joystick;
         if (direction == Vector2.Zero)
         {
@@ -133,7 +134,13 @@ public sealed partial class AutopilotPlayer
     {
         var screen = game.Screen.Size;
         var press = new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+        OwnPointer();
         var direction = Think();
+        if (Pressing(out var hand))
+        {
+            held = false;
+            return hand;
+        }
         if (direction == Vector2.Zero)
         {
             held = false;
@@ -234,11 +241,12 @@ public sealed partial class AutopilotPlayer
                 wayOn = Math.Min(wayOn, WorldView.Remaining(unlock));
             }
         }
+        wayOn = Math.Min(wayOn, WayOnHire());
         for (var i = 0; i < world.Pads.Count; i++)
         {
             var pad = world.Pads[i];
             // More hens after the first wait until the way on is paid for too, or their rising prices would hold the step back for ever.
-            if (Shunned(pad.GameObject, now) || (pad is CreateChicken { sum: > 0 } && wayOn < int.MaxValue && money < wayOn + WorldView.Remaining(pad)))
+            if (Shunned(pad.GameObject, now) || HeldBack(pad, money, wayOn))
             {
                 continue;
             }
@@ -255,6 +263,10 @@ public sealed partial class AutopilotPlayer
         if (affordable is not null)
         {
             Aim(AutopilotGoal.Pay, affordable.GameObject, now, stand: true);
+            return;
+        }
+        if (ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || ChooseCounterCoins(now))
+        {
             return;
         }
         var full = WorldView.StackFull;
@@ -306,6 +318,10 @@ public sealed partial class AutopilotPlayer
             return;
         }
         if (WorldView.CarriedAll() > 0 && ChooseTaker(now, at))
+        {
+            return;
+        }
+        if (money > 0 && SaveIntoHire(now, cheapest))
         {
             return;
         }
@@ -605,6 +621,8 @@ public sealed partial class AutopilotPlayer
     {
         target = null;
         taker = null;
+        hireling = null;
+        EndPress();
         Goal = AutopilotGoal.Idle;
         pathCount = 0;
         tag = string.Empty;
@@ -625,6 +643,12 @@ public sealed partial class AutopilotPlayer
         }
         switch (Goal)
         {
+            case AutopilotGoal.Pay when hireling is not null:
+                return HireDone(now, measure);
+            case AutopilotGoal.Shop:
+                return ShopDone(now);
+            case AutopilotGoal.Coins:
+                return CoinsDone(now);
             case AutopilotGoal.Pay:
                 var pad = target.GetComponent<CoinPad>();
                 if (pad is null || measure <= 0 || WorldView.Money <= 0)
@@ -640,7 +664,7 @@ public sealed partial class AutopilotPlayer
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
                 return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
-                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
+                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null) || Barren(now);
             default:
                 return true;
         }
@@ -676,6 +700,7 @@ public sealed partial class AutopilotPlayer
     // The number a goal watches: a pad's remaining price, or the goods of the taken tag on the back.
     private int Measure() => Goal switch
     {
+        AutopilotGoal.Pay when hireling is not null => WorldView.Asked(hireling),
         AutopilotGoal.Pay when target?.GetComponent<CoinPad>() is { } pad => WorldView.Remaining(pad),
         AutopilotGoal.Sell or AutopilotGoal.Feed or AutopilotGoal.Store or AutopilotGoal.Truck when taker is not null => WorldView.Deliverable(taker),
         _ => 0,

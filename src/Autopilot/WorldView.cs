@@ -146,6 +146,7 @@ public sealed partial class WorldView
         Player = null;
         Mover = null;
         Truck = null;
+        ClearWorkers();
         var carrier = CarryController.IsInitialized ? CarryController.Instance.Transform : null;
         open.Clear();
         var roots = scene.Roots;
@@ -176,6 +177,7 @@ public sealed partial class WorldView
         BaseUnlock unlock => unlock.needMoney,
         CostTips tips => tips.count,
         BaseCost cost => cost.count,
+        Farm.Game.Workers.Worker_UIUpgrade upgrade => upgrade.upgrade_Worker is { isFullLevel: false } ? upgrade.count : 0,
         _ => 0,
     };
 
@@ -368,6 +370,8 @@ public sealed partial class WorldView
         HarvestField? field = null;
         Collectable? good = null;
         JoystickCharacter? mover = null;
+        BaseBehaviour? worker = null;
+        Upgrade_Player? upgradeShop = null;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -388,6 +392,8 @@ public sealed partial class WorldView
             field ??= c as HarvestField;
             good ??= c as Collectable;
             mover ??= c as JoystickCharacter;
+            worker ??= c is IHireable ? (BaseBehaviour)c : null;
+            upgradeShop ??= c as Upgrade_Player;
         }
         if (mover is not null && o.CompareTag(NameCode.Player))
         {
@@ -409,6 +415,7 @@ public sealed partial class WorldView
         {
             return;
         }
+        SeeWorker(worker, upgradeShop, good);
         if (pad is not null && pad.IsActiveAndEnabled && Remaining(pad) > 0)
         {
             Pads.Add(pad);

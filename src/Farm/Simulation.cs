@@ -133,6 +133,7 @@ public static class Simulation
     private static SimulationReport Report(GameContext game, GameFigures before, double start, double wall, bool interrupted)
     {
         var after = GameFigures.Read(game);
+        var workers = WorkerFigures.Read(game);
         var entered = ProcessHistory.Of(game).Entered;
         var times = ProcessHistory.Of(game).Times;
         var processes = new List<string>(entered.Count - before.ProcessesEntered);
@@ -184,6 +185,8 @@ public static class Simulation
             PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
             CompletedParts = after.CompletedParts,
             LevelNo = after.LevelNo,
+            WorkersHired = workers.Hired,
+            UpgradesBought = workers.Upgrades,
         };
     }
 }
@@ -263,6 +266,12 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>The scenes of this run in the order they became active, the one it began in first.</summary>
     public IReadOnlyList<string> ScenesLoaded { get; init; } = [];
 
+    /// <summary>Names of the active map part's workers hired at the end (a tired one included), in name order.</summary>
+    public IReadOnlyList<string> WorkersHired { get; init; } = [];
+
+    /// <summary>Upgrades the save holds at the end, by kind: worker speed and capacity stages, shop speed, capacity and tool stages, power-ups.</summary>
+    public IReadOnlyDictionary<string, int> UpgradesBought { get; init; } = new Dictionary<string, int>();
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -319,6 +328,13 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             WriteNames(writer, "completed_parts", CompletedParts);
             writer.WriteNumber("level_no", LevelNo);
             WriteNames(writer, "scenes_loaded", ScenesLoaded);
+            WriteNames(writer, "workers_hired", WorkersHired);
+            writer.WriteStartObject("upgrades_bought");
+            foreach (var kind in WorkerFigures.Kinds)
+            {
+                writer.WriteNumber(kind, UpgradesBought.GetValueOrDefault(kind));
+            }
+            writer.WriteEndObject();
             writer.WriteNumber("alloc_warm_seconds", AllocWarmSeconds);
             writer.WriteNumber("alloc_counted_frames", AllocCountedFrames);
             writer.WriteNumber("alloc_frames", AllocFrames);

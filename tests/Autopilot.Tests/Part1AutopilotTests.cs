@@ -1,6 +1,4 @@
 using Farm.Content;
-using Farm.Content.Common;
-using Farm.Content.Part1;
 using Farm.Game.Workers;
 using Farm.Game.Progression;
 using Farm.Game.Save;
@@ -22,7 +20,7 @@ public sealed class Part1AutopilotTests
     }
 
     [Fact]
-    public void With_coins_to_spare_it_walks_the_chain_around_the_fences_to_the_exit_step()
+    public void With_coins_to_spare_it_walks_the_chain_around_the_fences_and_hires_each_worker_on_the_way_to_the_exit_step()
     {
         using var run = new Piloted(SceneCatalog.Part1);
         DataManager.gameData.player.Money = 100_000;
@@ -34,34 +32,15 @@ public sealed class Part1AutopilotTests
             {
                 entered.Add(current);
             }
-            HireForTheBot(run, current);
             return current == EnumProcess.Part1Finish;
         }, 900);
         Assert.True(reached, $"stopped at {string.Join(", ", entered)} with goal {run.Pilot.GoalName} on {run.Pilot.Target?.Name}");
+        Assert.All(run.Game.Scene.FindAll<FarmController>(includeInactive: true), w => Assert.True(w.start, w.Name + " was not hired"));
+        Assert.NotEqual(HelperController.HelperState.NotEnabeld, run.Game.Find("CarryHelper").GetComponent<HelperController>()!.helperState);
         foreach (var pad in run.Game.Scene.FindAll<CoinPad>(includeInactive: true))
         {
-            Assert.False(pad.GameObject.ActiveSelf && WorldView.Remaining(pad) > 0 && pad is not Hire, pad.Name + " was left on offer");
+            Assert.False(pad.GameObject.ActiveSelf && WorldView.Remaining(pad) > 0 && pad is not Hire and not Worker_UIUpgrade, pad.Name + " was left on offer");
         }
-    }
-
-    // The bot pays pads but does not hire a worker at the worker yet: where a step leads on by a worker,
-    // the test stands the player there until it is paid, as a person would, and the bot plays on.
-    private static void HireForTheBot(Piloted run, EnumProcess current)
-    {
-        var row = Part1Steps.Rows.FirstOrDefault(r => r.Step == current && r.Way == StepWay.Worker && r.Pad is null);
-        var worker = row?.Shows.Select(s => run.Game.Find(s.Name).GetComponent<FarmController>()).OfType<FarmController>().FirstOrDefault();
-        if (worker is null || worker.start || !worker.GameObject.ActiveSelf)
-        {
-            return;
-        }
-        run.Game.StandStill();
-        var player = run.Game.Find("Player").Transform;
-        Assert.True(run.Game.Until(() =>
-        {
-            player.Position = worker.Transform.Position;
-            return worker.start;
-        }, 60), worker.Name + " was not hired");
-        player.Position = worker.Transform.Position + new System.Numerics.Vector3(-1.5f, 0f, 0f);
     }
 
     [Fact]

@@ -124,6 +124,13 @@ public sealed class FieldCutter : BaseBehaviour
             case CutShape.Circle:
                 field.CutGrassByCircle(cutLayer, center, radius, tag);
                 break;
+            // The player's arcs keep the player's goods; a worker's go by the field, which is its own farm's tag.
+            case CutShape.Sector when tag == NameCode.Player:
+                for (var layer = all ? 0 : cutLayer; layer < (all ? field.grassCutEffects.Length : cutLayer + 1); layer++)
+                {
+                    field.CutGrassBySector(layer, center, forward, radius, degree, tag);
+                }
+                break;
             case CutShape.Sector when all:
                 field.CutAllGrassBySector(center, forward, radius, degree);
                 break;

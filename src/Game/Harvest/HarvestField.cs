@@ -111,6 +111,13 @@ public sealed partial class HarvestField : BaseBehaviour
     public void CutGrassBySector(int layer, Vector3 center, Vector3 forward, float radius, float degree)
         => CutLayer(layer, CutShape.Sector, center, forward, radius, degree, GameObject.Tag);
 
+    /// <summary>
+    /// A sector cut whose goods go by <paramref name="tag"/>: the player's sickle arcs, which by the field's own
+    /// tag would send the player's grass to the field's worker (or nowhere before one is hired).
+    /// </summary>
+    public void CutGrassBySector(int layer, Vector3 center, Vector3 forward, float radius, float degree, string tag)
+        => CutLayer(layer, CutShape.Sector, center, forward, radius, degree, tag);
+
     public void CutGrassByRect(int layer, Vector3 center, Vector3 forward, float width, float length, string tag)
         => CutLayer(layer, CutShape.Rect, center, forward, width, length, tag);
 

@@ -267,4 +267,27 @@ public class HarvestFieldTests
         Assert.NotEmpty(worker.carryLayers);
         Assert.Empty(rig.Carry.Carry.carryLayers);
     }
+
+    [Fact]
+    public void The_players_sickle_arc_keeps_its_grass_even_with_the_fields_worker_about()
+    {
+        using var game = GameHarness.Create();
+        GrassFarmCarry worker = null!;
+        var rig = HarvestRig.Load(game, more: r =>
+        {
+            worker = new Farm.Engine.Core.GameObject("GrassWorker").AddComponent<GrassFarmCarry>();
+            worker.startPos = worker.Transform;
+        });
+        rig.Field.grassRate = 1;
+        rig.Cutter.GameObject.Tag = NameCode.Player;
+        rig.Cutter.cutShape = CutShape.Sector;
+        rig.Cutter.degree = 360f;
+        rig.Cutter.radius = 20f;
+
+        rig.Cutter.Cut();
+        game.Seconds(1.2);
+
+        Assert.NotEmpty(rig.Carry.Carry.carryLayers);
+        Assert.Empty(worker.carryLayers);
+    }
 }
