@@ -59,10 +59,10 @@ public static class Part2Workers
     {
         var zone = new GameObject("Part2Workers").Transform;
         Helper(objects, rows, zone);
-        var sun = WorkerRig.Hireable<SunFlowerFarm>(objects, rows, zone, SunFlowerWorkerName, NameCode.SunFlowerFarm, EnumProcess.CreatePart2SunflowerWorker, SunFlowerWorkerPosition, SunShirt, SunCap, Loop(0));
+        var sun = WorkerRig.Hireable<SunFlowerFarm>(objects, rows, zone, SunFlowerWorkerName, NameCode.SunFlowerFarm, EnumProcess.CreatePart2SunflowerWorker, SunFlowerWorkerPosition, SunShirt, SunCap, Loop(0, SunFlowerWorkerPosition));
         sun.putTrans = Models.Build.Empty(SunFlowerWorkerName + "Unload", zone, UnloadPoint(0)).Transform;
         sun.coe = WorkerStaminaDrain;
-        var rose = WorkerRig.Hireable<FlowerFarm>(objects, rows, zone, FlowerWorkerName, NameCode.FlowerFarm, EnumProcess.CreatePart2FlowersWorker, FlowerWorkerPosition, RoseShirt, RoseCap, Loop(1));
+        var rose = WorkerRig.Hireable<FlowerFarm>(objects, rows, zone, FlowerWorkerName, NameCode.FlowerFarm, EnumProcess.CreatePart2FlowersWorker, FlowerWorkerPosition, RoseShirt, RoseCap, Loop(1, FlowerWorkerPosition));
         rose.putTrans = Models.Build.Empty(FlowerWorkerName + "Unload", zone, UnloadPoint(1)).Transform;
         rose.coe = WorkerStaminaDrain;
         sun.GameObject.SetActive(true);
@@ -88,9 +88,10 @@ public static class Part2Workers
 
     /// <summary>
     /// A worker's loop over the field of row <paramref name="row"/>: four passes to and fro across it, a
-    /// cutter's width apart, then back to the field's west edge by the factory.
+    /// cutter's width apart, then back to <paramref name="home"/>, where it was hired, so a player waiting
+    /// there to finish its price or to refill it meets it once a round.
     /// </summary>
-    private static Vector3[] Loop(int row)
+    private static Vector3[] Loop(int row, Vector3 home)
     {
         var z = FactoryRow.RowZ[row];
         var west = FactoryRow.FieldX - (FactoryRow.FieldWidth * 0.5f) + 0.5f;
@@ -101,7 +102,7 @@ public static class Part2Workers
         [
             new(west, 0f, south), new(east, 0f, south), new(east, 0f, south + pass), new(west, 0f, south + pass),
             new(west, 0f, south + (2f * pass)), new(east, 0f, south + (2f * pass)), new(east, 0f, south + (3f * pass)), new(west, 0f, south + (3f * pass)),
-            new(west - 1f, 0f, z),
+            home,
         ];
     }
 }
