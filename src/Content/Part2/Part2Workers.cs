@@ -28,8 +28,11 @@ public static class Part2Workers
     public const float HelperSpeed = 1.7f;
     public const float HelperStaminaDrain = 0.005f;
 
-    /// <summary>The field workers' drain: a full bar lasts about two and a half minutes of mowing.</summary>
-    public const float WorkerStaminaDrain = 0.0065f;
+    /// <summary>
+    /// The field workers' drain: a full bar lasts about six and a half minutes of mowing, so a refill at the
+    /// hire price buys more raw goods than the factory it feeds can turn into that many coins in the time.
+    /// </summary>
+    public const float WorkerStaminaDrain = 0.0025f;
 
     public static readonly Vector3 StallPoint = Part2Market.StallPosition + new Vector3(-1.7f, 0f, -1.6f);
 
@@ -76,8 +79,9 @@ public static class Part2Workers
     private static void Helper(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone)
     {
         var row = StepTable.Row(rows, EnumProcess.CreatePart2CarryWorker);
-        // It faces the camera while it waits, so its price and its face read from the start.
-        var helper = objects.Add(HelperRig.Helper(HelperName, StallPoint, Part2Scene.CameraYaw + 180f, row.Price)).Under(zone);
+        // It faces west, nearly towards the camera, so its face reads from the start; a quarter turn keeps its
+        // square trigger square on the map, reaching the stall's selling spot and the displays' goods as laid out.
+        var helper = objects.Add(HelperRig.Helper(HelperName, StallPoint, 270f, row.Price)).Under(zone);
         helper.nextProcessId = row.Next;
         helper.speed = HelperSpeed;
         helper.coe = HelperStaminaDrain;
