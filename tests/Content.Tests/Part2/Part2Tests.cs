@@ -123,6 +123,21 @@ public sealed class Part2Tests
     }
 
     [Fact]
+    public void The_workers_keys_are_their_own_no_name_is_a_stamina_key_and_no_upgrade_stage_is_shared_with_the_first_part()
+    {
+        string[] staminaKeys = [NameCode.PlayerGrassWorker, NameCode.PlayerCornWorker, NameCode.PlayerCarryWorker];
+        using var first = MapPartChecks.Load(SceneCatalog.Part1);
+        var firstStages = first.Scene.FindAll<Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey).ToList();
+        using var game = MapPartChecks.Load(SceneCatalog.Part2);
+        var names = MapPartChecks.AllObjects(game.Scene).Select(o => o.Name).ToHashSet();
+        Assert.All(staminaKeys, key => Assert.DoesNotContain(key, names));
+        var stages = game.Scene.FindAll<Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey).ToList();
+        Assert.Equal(3, stages.Count);
+        Assert.Equal(3, firstStages.Count);
+        Assert.Empty(stages.Intersect(firstStages));
+    }
+
+    [Fact]
     public void The_hired_helper_carries_seed_bags_and_baskets_from_both_displays_to_the_stall()
     {
         const int onDisplay = 6;
