@@ -46,8 +46,11 @@ public static class Part2Workers
     /// <summary>Where a worker stands to unload: on its factory's intake plate, inside the intake trigger.</summary>
     public static Vector3 UnloadPoint(int row) => FactoryRow.At(row) + new Vector3(3f, 0f, 0f);
 
-    /// <summary>From a field worker's place to its upgrade pad, clear of the worker's trigger and the factory's intake.</summary>
-    public static readonly Vector3 PadOffset = new(1.6f, 0f, -1.8f);
+    /// <summary>
+    /// From a field worker's place to its upgrade pad: west of it on the grass between the factories, off the
+    /// fields (the rose worker waits by the sunflower field's edge) and clear of the worker's trigger.
+    /// </summary>
+    public static readonly Vector3 PadOffset = new(-1.8f, 0f, 0f);
 
     /// <summary>From the helper's place at the stall to its upgrade pad: west of it, off the selling spot.</summary>
     public static readonly Vector3 HelperPadOffset = new(-2.2f, 0f, 0f);
