@@ -68,6 +68,28 @@ public static class WorkerRig
         return worker;
     }
 
+    /// <summary>
+    /// The worker of step <paramref name="step"/>, hired at itself: its price and the step its hire starts come
+    /// from the table; it stands under <paramref name="zone"/> with its board and walks <paramref name="loop"/>.
+    /// It is built switched off, for the scene to finish wiring and then switch on.
+    /// </summary>
+    public static T Hireable<T>(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, string tag, EnumProcess step, Vector3 position, Color shirt, Color cap, Vector3[] loop)
+        where T : FarmController, new()
+    {
+        var row = StepTable.Row(rows, step);
+        var worker = FarmWorker<T>(name, tag, position, shirt, cap, row.Price);
+        worker.nextProcessId = row.Next;
+        worker.Transform.SetParent(zone, worldPositionStays: true);
+        worker.board!.Transform.SetParent(zone, worldPositionStays: true);
+        var path = new GameObject(name + "Path", zone).Transform;
+        for (var i = 0; i < loop.Length; i++)
+        {
+            worker.pathTransforms.Add(Build.Empty("Way" + i, path, loop[i]).Transform);
+        }
+        objects.Add(worker.GameObject);
+        return worker;
+    }
+
     // Told apart from the player at a glance: the worker's own shirt and a peaked cap for the straw hat.
     private static void Dress(Transform model, Color shirt, Color cap)
     {
@@ -108,6 +130,12 @@ public static class WorkerRig
                 break;
             case CornFarm corn:
                 corn.farmCarry = (CornFarmCarry)carry;
+                break;
+            case FlowerFarm rose:
+                rose.flowerCarry = (FlowerCarry)carry;
+                break;
+            case SunFlowerFarm sunflower:
+                sunflower.farmCarry = (SunFlowerCarry)carry;
                 break;
             default:
                 break;

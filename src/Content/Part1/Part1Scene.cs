@@ -40,7 +40,7 @@ public static class Part1Scene
         var player = PlayerRig.Player(PlayerStart);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
-        ExitZone.SelectionButton(objects, ui.Transform);
+        ExitRig.SelectionButton(objects, ui.Transform);
         ExitZone.Ending(objects, managers, ui.Transform, PlayerStart);
         StepWiring.Build(objects, rows, camera);
         TutorialZone.Build(objects, rows, camera);

@@ -1,17 +1,15 @@
 using System.Numerics;
 using Farm.Content.Common;
 using Farm.Content.Models;
-using Farm.Content.Prefabs;
 using Farm.Engine.Core;
-using Farm.Engine.Physics;
-using Farm.Engine.Rendering;
 using Farm.Engine.UI;
 
 namespace Farm.Content.Part2;
 
 /// <summary>
-/// The way out in the north fence at the end of the main path: the exit arch with the trigger the player
-/// walks through, and the pointing hand that shows the way to the map-part selection button.
+/// The way out in the north fence at the end of the main path: the gate and exit arch of
+/// <see cref="ExitRig"/>, closed until the last step, whose trigger completes the map part, and the pointing
+/// hand that shows the way to the map-part selection button.
 /// </summary>
 public static class Part2Finish
 {
@@ -19,21 +17,20 @@ public static class Part2Finish
 
     public const float GateHalfWidth = 1.2f;
 
+    public const string DoorName = "Part2ExitDoor";
+
+    /// <summary>Where the player walks to when the map part ends: out through the gate onto the lane.</summary>
+    public static readonly Vector3 WalkOutPoint = GatePosition + ExitRig.WalkOutOffset;
+
     public static void Build(MapPartObjects objects)
     {
         var zone = new GameObject("Part2Exit").Transform;
-        var arch = objects.Unlockable(objects.Zone("Part2ExitDoor", GatePosition + new Vector3(0f, 0f, -0.3f)), common: true).Under(zone);
-        var t = arch.Transform;
-        Models.Build.Shape("ArchL", t, PrimitiveMesh.Cube, new(-GateHalfWidth - 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
-        Models.Build.Shape("ArchR", t, PrimitiveMesh.Cube, new(GateHalfWidth + 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
-        Models.Build.Shape("ArchTop", t, PrimitiveMesh.Cube, new(0f, 2.3f, 0f), new((GateHalfWidth * 2f) + 0.8f, 0.3f, 0.3f), Palette.BarnRed);
-        var label = PadPrefabs.WorldLabel(t, "ExitLabel", "EXIT", new(0f, 2.3f, -0.17f), flat: false);
-        label.Transform.Parent!.LocalRotation = MathUtil.FromEuler(0f, Part2Scene.CameraYaw, 0f);
-        var walkThrough = arch.AddComponent<BoxCollider>();
-        walkThrough.IsTrigger = true;
-        walkThrough.Center = new(0f, 0.5f, -0.6f);
-        walkThrough.Size = new(GateHalfWidth * 2f, 1f, 1f);
+        ExitRig.Gate(objects, zone, DoorName, GatePosition, GateHalfWidth, Part2Scene.CameraYaw);
     }
+
+    /// <summary>The end of the map part: walking through the door completes it as the first part's door does.</summary>
+    public static void Ending(MapPartObjects objects, GameObject managers, Transform uiRoot)
+        => ExitRig.Ending(objects, managers, uiRoot, Part2Scene.PlayerStart, DoorName, GatePosition, GateHalfWidth, 2);
 
     /// <summary>The hand beside the selection button that pulses at the end of the map part; hidden until then.</summary>
     public static GameObject Finger(MapPartObjects objects, Transform uiRoot)

@@ -41,7 +41,7 @@ public static class Part2Market
         Models.Build.Shape("LineNorth", t, PrimitiveMesh.Cube, new(0f, 0.02f, 2.5f), new(3.5f, 0.02f, 0.12f), Palette.WarmWhite);
         Models.Build.Shape("SignPost", t, PrimitiveMesh.Cube, new(2.3f, 0.7f, 2.2f), new(0.1f, 1.4f, 0.1f), Palette.WoodDark);
         Models.Build.Shape("Sign", t, PrimitiveMesh.Cube, new(2.3f, 1.45f, 2.2f), new(0.9f, 0.45f, 0.06f), Palette.Gold, euler: new(0f, cameraYaw, 0f));
-        // The helper, the step after the bay, is hired between the stall and the first factories.
+        // The bay's step leads on to the helper by a pad between the stall and the first factories.
         StepWiring.UnlockPad(objects, rows, "Pad_CreatePart2CarryWorker", new(-6.6f, 0f, -12.4f)).Under(zone);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farm.Content.Common;
-using Farm.Content.Part1;
 using Farm.Content.Prefabs;
 using Farm.Content.Sounds;
 using Farm.Engine.Core;
@@ -34,8 +33,9 @@ public static class Part2Scene
         var player = PlayerRig.Player(PlayerStart);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
-        ExitZone.SelectionButton(objects, ui.Transform);
+        ExitRig.SelectionButton(objects, ui.Transform);
         Part2Finish.Finger(objects, ui.Transform);
+        Part2Finish.Ending(objects, managers, ui.Transform);
         StepWiring.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }

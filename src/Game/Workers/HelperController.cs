@@ -91,6 +91,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     public static int FirstSourceCount() => GameState.gameScene switch
     {
         GameScene.Part_1 => MilkManager.IsInitialized ? MilkManager.Instance.OnDisplay : 0,
+        GameScene.Part_2 => SunFlowerFactory.IsInitialized ? SunFlowerFactory.Instance.ProductsOnDisplay : 0,
         _ => 0,
     };
 
@@ -98,6 +99,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     public static int SecondSourceCount() => GameState.gameScene switch
     {
         GameScene.Part_1 => ChickenManager.IsInitialized ? ChickenManager.Instance.OnDisplay : 0,
+        GameScene.Part_2 => FlowerFactory.IsInitialized ? FlowerFactory.Instance.ProductsOnDisplay : 0,
         _ => 0,
     };
 

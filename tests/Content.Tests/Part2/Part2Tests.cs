@@ -12,6 +12,10 @@ using Farm.Game.PlayerCharacter;
 using Farm.Game.Production;
 using Farm.Game.Progression;
 using Farm.Game.Save;
+using Farm.Game.Workers;
+using Farm.Engine.Storage;
+using Farm.Engine.UI;
+using Farm.TestKit;
 
 namespace Farm.Content.Tests.Part2;
 
@@ -88,5 +92,118 @@ public sealed class Part2Tests
         var board = game.Find<PriceManager>();
         Assert.Contains(CollectableType.Seed, board.currentCollectTypes);
         Assert.Equal(NameCode.Sell, TruckPrefabs.GoodsTag(CollectableType.Seed));
+    }
+
+    [Theory]
+    [InlineData(Part2Workers.SunFlowerWorkerName, "SunFlowerFactory", "FlowerFactory")]
+    [InlineData(Part2Workers.FlowerWorkerName, "FlowerFactory", "SunFlowerFactory")]
+    public void A_hired_worker_mows_its_own_field_and_feeds_its_own_factory(string worker, string fed, string other)
+    {
+        using var game = Load(store =>
+        {
+            foreach (var name in new[] { "RoseField", "FlowerFactory", worker, worker + "Start" })
+            {
+                store.SetInt("Part_2" + name, 1);
+            }
+        });
+        var farm = game.Find(worker).GetComponent<FarmController>()!;
+        Assert.Equal(FarmController.FamerState.Working, farm.famerState);
+        farm.coe = 0f;
+        var counter = game.Find(fed).GetComponent<BaseRawCount>()!;
+        var otherCounter = game.Find(other).GetComponent<BaseRawCount>()!;
+        Assert.True(game.Until(() => farm.full, 240), $"{worker} never filled its stack");
+        var load = farm.Carry!.carryLayers.Count;
+        Assert.True(game.Until(() => counter.totalCount > 0 && !farm.full, 90), $"{worker} never unloaded at {fed}");
+        Assert.Empty(farm.Carry.carryLayers);
+        Assert.True(load > 0);
+        Assert.Equal(0, otherCounter.totalCount);
+        // The factory turns the worker's harvest into products without the player.
+        Func<int> made = fed == "SunFlowerFactory" ? () => game.Find<SunFlowerFactory>().ProductsOnDisplay : () => game.Find<FlowerFactory>().ProductsOnDisplay;
+        Assert.True(game.Until(() => made() > 0, 30), $"{fed} made nothing of the harvest");
+    }
+
+    [Fact]
+    public void The_workers_keys_are_their_own_no_name_is_a_stamina_key_and_no_upgrade_stage_is_shared_with_the_first_part()
+    {
+        string[] staminaKeys = [NameCode.PlayerGrassWorker, NameCode.PlayerCornWorker, NameCode.PlayerCarryWorker];
+        using var first = MapPartChecks.Load(SceneCatalog.Part1);
+        var firstStages = first.Scene.FindAll<Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey).ToList();
+        using var game = MapPartChecks.Load(SceneCatalog.Part2);
+        var names = MapPartChecks.AllObjects(game.Scene).Select(o => o.Name).ToHashSet();
+        Assert.All(staminaKeys, key => Assert.DoesNotContain(key, names));
+        var stages = game.Scene.FindAll<Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey).ToList();
+        Assert.Equal(3, stages.Count);
+        Assert.Equal(3, firstStages.Count);
+        Assert.Empty(stages.Intersect(firstStages));
+    }
+
+    [Fact]
+    public void The_hired_helper_carries_seed_bags_and_baskets_from_both_displays_to_the_stall()
+    {
+        const int onDisplay = 6;
+        using var game = Load(store =>
+        {
+            foreach (var name in new[] { "RoseField", "FlowerFactory", Part2Workers.HelperName, Part2Workers.HelperName + "Start" })
+            {
+                store.SetInt("Part_2" + name, 1);
+            }
+            store.SetInt("SunFlowerCount", onDisplay);
+            store.SetInt("RoseCount", onDisplay);
+        });
+        var seeds = game.Find<SunFlowerFactory>();
+        var baskets = game.Find<FlowerFactory>();
+        var helper = game.Find<HelperController>();
+        var stall = game.Find("Stall_2").GetComponent<ShopManager>()!;
+        Assert.True(game.Until(() => seeds.ProductsOnDisplay == onDisplay && baskets.ProductsOnDisplay == onDisplay, 5));
+        Assert.Equal(onDisplay, HelperController.FirstSourceCount());
+        Assert.True(game.Until(() => seeds.ProductsOnDisplay == 0 && baskets.ProductsOnDisplay == 0, 300), $"{seeds.ProductsOnDisplay} seed bags and {baskets.ProductsOnDisplay} baskets left");
+        Assert.True(game.Until(() => helper.helperCarry!.carryLayers.Count == 0 && helper.flag, 60), "the last load never reached the stall");
+        Assert.Equal(onDisplay, Statistics.GoodsSold(CollectableType.Seed));
+        Assert.Equal(onDisplay, Statistics.GoodsSold(CollectableType.Basket));
+        Assert.True(stall.CounterOwed > 0, "the stall left no coins on its counter");
+    }
+
+    [Fact]
+    public void The_chain_hires_the_helper_and_both_workers_and_the_exit_door_completes_the_part_with_the_ledger_balanced()
+    {
+        using var game = MapPartChecks.Load(SceneCatalog.Part2);
+        var entered = MapPartChecks.PlayChain(game, Part2Steps.Rows);
+        Assert.Equal(Part2Steps.Rows.Select(r => r.Step), entered);
+        foreach (var worker in new[] { Part2Workers.HelperName, Part2Workers.SunFlowerWorkerName, Part2Workers.FlowerWorkerName })
+        {
+            Assert.Equal(1, game.Store.GetInt("Part_2" + worker + "Start", -1));
+        }
+        Assert.True(game.Find("Finger").ActiveSelf);
+        Assert.True(game.Find("GateLock").ActiveSelf, "the gate stands locked until the player walks through");
+
+        // The player steps from in front of the gate into the arch's trigger (the camera may still be on the
+        // tours the quick chain queued, so the player is put there rather than steered).
+        var player = game.Find("Player").Transform;
+        player.Position = Part2Finish.GatePosition + new Vector3(0f, 0f, -3f);
+        game.Frames(2);
+        Assert.Equal(-1, game.Store.GetInt("Part_2Completed", -1));
+        player.Position = Part2Finish.GatePosition + new Vector3(0f, 0f, -0.9f);
+        Assert.True(game.Until(() => game.Store.GetInt("Part_2Completed", -1) == 1, 1), "the exit door did not complete the part");
+        game.StandStill();
+        Assert.False(game.Find("GateLock").ActiveSelf);
+        Assert.True(game.Find("Fireworks").ActiveSelf);
+        game.Seconds(LevelController.WalkOutSeconds + 0.2);
+        Assert.True(Vector3.Distance(Part2Finish.WalkOutPoint, game.Find("Player").Transform.Position) < 0.05f);
+        Assert.True(game.Find<LevelComplete>().ShowIng);
+        Assert.Equal("Part 2 complete!", game.Find("CompleteTitle").GetComponent<Text>()!.Value);
+        Assert.Contains("Part_2", Farm.Game.Guidance.MapParts.Completed(game.Store));
+
+        // Every coin the chain and the workers moved went through the ledger: nothing lost, nothing counted twice.
+        var money = DataManager.gameData.player.Money;
+        Assert.Equal(100_000 + Statistics.CoinsEarned - Statistics.CoinsSpent, money);
+        var prices = Part2Steps.Rows.Sum(r => r.Price + r.Shows.Sum(s => s.Price));
+        Assert.True(Statistics.CoinsSpent >= prices, $"spent {Statistics.CoinsSpent}, the table asks {prices}");
+    }
+
+    private static GameHarness Load(Action<MemoryKeyValueStore> seed)
+    {
+        var store = new MemoryKeyValueStore();
+        seed(store);
+        return MapPartChecks.Load(SceneCatalog.Part2, GameHarness.Create(store: store));
     }
 }
