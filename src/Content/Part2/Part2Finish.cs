@@ -13,9 +13,9 @@ namespace Farm.Content.Part2;
 /// </summary>
 public static class Part2Finish
 {
-    public static readonly Vector3 GatePosition = new(Part2Grounds.MainPathX, 0f, 19.5f);
+    public static readonly Vector3 GatePosition = RowFarmGrounds.GatePosition;
 
-    public const float GateHalfWidth = 1.2f;
+    public const float GateHalfWidth = RowFarmGrounds.GateHalfWidth;
 
     public const string DoorName = "Part2ExitDoor";
 

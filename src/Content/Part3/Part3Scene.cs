@@ -6,7 +6,10 @@ using Farm.Content.Sounds;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
+using Farm.Content.Tuning;
 using Farm.Game.Foundation;
+using Farm.Game.Progression;
+using Farm.Game.Workers;
 
 namespace Farm.Content.Part3;
 
@@ -24,6 +27,13 @@ public static class Part3Scene
 
     public static readonly Color Meadow = Color.FromHex("93C96A");
 
+    // The berry workers' own colours: blueberry blue and strawberry red.
+    private static readonly RowFarmWorkers.Worker BlueBerryWorker = new("BlueBerryWorker", NameCode.BlueBerryFarm, EnumProcess.CreatePart3GrassWorker,
+        Color.FromHex("4F7BD9"), Color.FromHex("2E4E96"), WorkerTuning.BerryWorker);
+
+    private static readonly RowFarmWorkers.Worker StrawBerryWorker = new("StrawBerryWorker", NameCode.StrawBerryFarm, EnumProcess.CreatePart3CornWorker,
+        Color.FromHex("E0584F"), Color.FromHex("9A2F29"), WorkerTuning.BerryWorker);
+
     private static readonly Vector3[] Trees =
     [
         new(-13.2f, 0f, -4f), new(-13.3f, 0f, 4.5f), new(-13.1f, 0f, 12f), new(-12.8f, 0f, 18.2f),
@@ -39,9 +49,9 @@ public static class Part3Scene
         Part3Row.Build(objects, rows, CameraYaw);
         RowFarmMarket.Build(objects, "_3", CameraYaw, CollectableType.Donut);
         StepWiring.UnlockPad(objects, rows, "Pad_CreatePart3CarryWorker", new(-6.6f, 0f, -12.4f));
-        Worker(objects, rows, "Part3CarryWorker", "HirePad_Part3CarryWorker", new(-2.2f, 0f, -9.4f));
-        Worker(objects, rows, "BlueBerryWorker", "HirePad_BlueBerryWorker", new(6.2f, 0f, -16.6f));
-        Worker(objects, rows, "StrawBerryWorker", "HirePad_StrawBerryWorker", new(6.2f, 0f, -9.2f));
+        RowFarmWorkers.Build<BlueBerryFarm, StrawBerryFarm, Upgrade_BlueBerryFamer, Upgrade_StrawBerryFamer>(
+            objects, rows, "Part3Workers", Part3Row.RowZ, Part3Row.FactoryX, Part3Row.FieldX, Part3Row.FieldWidth, Part3Row.FieldDepth,
+            "Part3CarryWorker", EnumProcess.CreatePart3CarryWorker, BlueBerryWorker, StrawBerryWorker);
         ExitArch(objects);
         PlayerRig.Sun();
         var player = PlayerRig.Player(PlayerStart);
@@ -67,13 +77,6 @@ public static class Part3Scene
         new Pool { template = FactoryPrefabs.JuiceBottle, size = FactoryPrefabs.BottlesPerBox * 3, repeat = true },
         new Pool { template = GoodsPrefabs.OrangeJucie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
     ];
-
-    // Where a worker will stand to be hired; until it does, a hire pad of its price beside the place leads on.
-    private static void Worker(MapPartObjects objects, IReadOnlyList<StepRow> rows, string name, string padName, Vector3 position)
-    {
-        objects.Unlockable(objects.Zone(name, position));
-        StepWiring.UnlockPad(objects, rows, padName, position + new Vector3(-1.5f, 0f, 0f));
-    }
 
     // The exit in the north fence: an arch whose walk-through trigger ends the game.
     private static void ExitArch(MapPartObjects objects)

@@ -92,6 +92,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     {
         GameScene.Part_1 => MilkManager.IsInitialized ? MilkManager.Instance.OnDisplay : 0,
         GameScene.Part_2 => SunFlowerFactory.IsInitialized ? SunFlowerFactory.Instance.ProductsOnDisplay : 0,
+        GameScene.Part_3 => BlueBerryFactory.IsInitialized ? BlueBerryFactory.Instance.ProductsOnDisplay : 0,
         _ => 0,
     };
 
@@ -100,6 +101,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     {
         GameScene.Part_1 => ChickenManager.IsInitialized ? ChickenManager.Instance.OnDisplay : 0,
         GameScene.Part_2 => FlowerFactory.IsInitialized ? FlowerFactory.Instance.ProductsOnDisplay : 0,
+        GameScene.Part_3 => StrawBerryFactory.IsInitialized ? StrawBerryFactory.Instance.ProductsOnDisplay : 0,
         _ => 0,
     };
 
