@@ -26,12 +26,18 @@ public enum AutopilotGoal
 
     /// <summary>Standing still at the parked truck until it has taken what its board asks for from the back.</summary>
     Truck,
+
+    /// <summary>Walking through the exit door that ends the map part.</summary>
+    Leave,
+
+    /// <summary>Pressing a button on a panel that holds the game (the completion panel, the map-part selection).</summary>
+    Press,
 }
 
 /// <summary>The goals' names as reports print them; made once, so a report per frame costs nothing.</summary>
 public static class AutopilotGoals
 {
-    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck"];
+    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "leave", "press"];
 
     public static string Name(AutopilotGoal goal) => Names[(int)goal];
 }

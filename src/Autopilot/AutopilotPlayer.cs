@@ -106,6 +106,10 @@ public sealed partial class AutopilotPlayer
     public void Step()
     {
         var direction = Think();
+        if (handThisFrame)
+        {
+            game.Input.SetPointer(handPoint, handDown);
+        }
         var joystick = game.Input.Joystick;
         if (direction == Vector2.Zero)
         {
@@ -129,6 +133,11 @@ public sealed partial class AutopilotPlayer
         var screen = game.Screen.Size;
         var press = new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
         var direction = Think();
+        if (handThisFrame)
+        {
+            held = false;
+            return (handPoint, handDown);
+        }
         if (direction == Vector2.Zero)
         {
             held = false;
@@ -165,6 +174,10 @@ public sealed partial class AutopilotPlayer
             return Vector2.Zero;
         }
         var now = game.Time.UnscaledTimeSinceStart;
+        if (!ReferenceEquals(active, levelScene))
+        {
+            SceneChanged(active);
+        }
         var current = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess : null;
         if (!ReferenceEquals(active, scene) || !ReferenceEquals(current, process))
         {
@@ -187,7 +200,7 @@ public sealed partial class AutopilotPlayer
             world.Scan(active, withHidden: false);
             nextScan = now + ScanSeconds;
         }
-        if (world.Player is not { } player)
+        if (OnPanel(now) || world.Player is not { } player)
         {
             return Vector2.Zero;
         }
@@ -218,6 +231,10 @@ public sealed partial class AutopilotPlayer
     private void Choose(double now, Vector3 at)
     {
         Forget();
+        if (ChooseExit(now))
+        {
+            return;
+        }
         var money = WorldView.Money;
         CoinPad? affordable = null;
         CoinPad? cheapest = null;
@@ -566,6 +583,8 @@ public sealed partial class AutopilotPlayer
             case AutopilotGoal.Mow:
                 return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
                     || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
+            case AutopilotGoal.Leave:
+                return ExitDone();
             default:
                 return true;
         }

@@ -159,6 +159,9 @@ public static class Launcher
         {
             Console.Error.WriteLine($"farm: {demoIgnored}");
         }
+        // It thinks at each frame start, after the window's input; its stick holds over the player's hand, and
+        // its presses on buttons reach the next frame through the host, which would otherwise read the mouse.
+        var pilot = options.Autopilot && options.BenchmarkFrames is null ? new AutopilotPlayer(game) : null;
         var host = new HostOptions
         {
             Title = "Farm",
@@ -183,11 +186,11 @@ public static class Launcher
             DemoStatistics = demo.Statistics,
             StatisticsRows = () => StatisticsPage.Rows(game),
             DemoSetup = () => DemoHooks.Apply(demo, game),
+            PointerHand = pilot is null ? null : pilot.Hand,
         };
-        if (options.Autopilot && options.BenchmarkFrames is null)
+        if (pilot is not null)
         {
-            // It thinks at each frame start, after the window's input; its stick holds over the player's hand.
-            game.Loop.FrameStarting += new AutopilotPlayer(game).Step;
+            game.Loop.FrameStarting += pilot.Step;
         }
         var code = WindowHost.Run(game, host);
         // The loop carries on past a logged error, so an automated run that saw one must say so in its exit code.
