@@ -581,7 +581,7 @@ public sealed partial class AutopilotPlayer
                 var good = target.GetComponent<Collectable>();
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
-                return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
+                return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null || Barren(now, field)
                     || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
             case AutopilotGoal.Leave:
                 return ExitDone();
