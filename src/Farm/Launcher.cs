@@ -111,7 +111,7 @@ public static class Launcher
     {
         try
         {
-            PacePlot.Write(path, report.Scene, pace, report.ProcessTimes);
+            PacePlot.Write(path, PlayedScenes(report), pace, report.ProcessTimes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,6 +119,20 @@ public static class Launcher
             messages.WriteLine($"farm: the chart '{path}' could not be written: {e.Message}");
             return false;
         }
+    }
+
+    // The chart names every map part the run played, in order: a run that walks out of one part goes on in the next.
+    private static string PlayedScenes(SimulationReport report)
+    {
+        var played = new List<string>();
+        foreach (var name in report.ScenesLoaded)
+        {
+            if (name != SceneCatalog.Loading && !played.Contains(name))
+            {
+                played.Add(name);
+            }
+        }
+        return played.Count > 0 ? string.Join(" then ", played) : report.Scene;
     }
 
     /// <summary>
