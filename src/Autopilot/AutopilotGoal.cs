@@ -32,12 +32,18 @@ public enum AutopilotGoal
 
     /// <summary>Picking up the helper's coins from the stall's counter, or walking into a heap of them.</summary>
     Coins,
+
+    /// <summary>Walking through the exit door that ends the map part.</summary>
+    Leave,
+
+    /// <summary>Pressing a button on a panel that holds the game (the completion panel, the map-part selection).</summary>
+    Press,
 }
 
 /// <summary>The goals' names as reports print them; made once, so a report per frame costs nothing.</summary>
 public static class AutopilotGoals
 {
-    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "shop", "coins"];
+    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "shop", "coins", "leave", "press"];
 
     public static string Name(AutopilotGoal goal) => Names[(int)goal];
 }

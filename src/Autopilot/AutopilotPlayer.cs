@@ -111,7 +111,12 @@ public sealed partial class AutopilotPlayer
     public void Step()
     {
         var direction = Think();
+        // The shop's buttons and the level's panels each press through the pointer, never in the same frame.
         PressButtons();
+        if (handThisFrame)
+        {
+            game.Input.SetPointer(handPoint, handDown);
+        }
         var joystick = game.Input.Joystick;
         if (direction == Vector2.Zero)
         {
@@ -140,6 +145,11 @@ public sealed partial class AutopilotPlayer
         {
             held = false;
             return hand;
+        }
+        if (handThisFrame)
+        {
+            held = false;
+            return (handPoint, handDown);
         }
         if (direction == Vector2.Zero)
         {
@@ -177,6 +187,10 @@ public sealed partial class AutopilotPlayer
             return Vector2.Zero;
         }
         var now = game.Time.UnscaledTimeSinceStart;
+        if (!ReferenceEquals(active, levelScene))
+        {
+            SceneChanged(active);
+        }
         var current = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess : null;
         if (!ReferenceEquals(active, scene) || !ReferenceEquals(current, process))
         {
@@ -199,7 +213,7 @@ public sealed partial class AutopilotPlayer
             world.Scan(active, withHidden: false);
             nextScan = now + ScanSeconds;
         }
-        if (world.Player is not { } player)
+        if (OnPanel(now) || world.Player is not { } player)
         {
             return Vector2.Zero;
         }
@@ -230,6 +244,10 @@ public sealed partial class AutopilotPlayer
     private void Choose(double now, Vector3 at)
     {
         Forget();
+        if (ChooseExit(now))
+        {
+            return;
+        }
         var money = WorldView.Money;
         CoinPad? affordable = null;
         CoinPad? cheapest = null;
@@ -663,8 +681,10 @@ public sealed partial class AutopilotPlayer
                 var good = target.GetComponent<Collectable>();
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
-                return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null
-                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null) || Barren(now);
+                return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null || Barren(now, field)
+                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
+            case AutopilotGoal.Leave:
+                return ExitDone();
             default:
                 return true;
         }

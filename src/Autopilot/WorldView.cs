@@ -442,7 +442,7 @@ public sealed partial class WorldView
 
     // A good waits to be picked up while its touch trigger is on and nothing carries or throws it.
     private static bool IsLoose(Collectable good)
-        => good.boxCollider is { } box && box.IsActiveAndEnabled && !good.isFlying;
+        => good.boxCollider is { } box && box.IsActiveAndEnabled && !good.isFlying && !Stored(good);
 
     private void Grow(Vector3 point)
     {

@@ -45,6 +45,12 @@ public sealed class HostOptions
     /// </summary>
     public Func<(Vector2 Position, bool Down)>? BenchmarkHand { get; init; }
 
+    /// <summary>
+    /// A hand that may take the pointer for a frame (window pixels, y up), asked before input is read; when it
+    /// answers null the mouse is read. The watched autopilot presses buttons so.
+    /// </summary>
+    public Func<(Vector2 Position, bool Down)?>? PointerHand { get; init; }
+
     /// <summary>Whether a frame steps while the driver draws; chosen from the GL renderer unless forced.</summary>
     public FrameOrder FrameOrder { get; init; }
 

@@ -97,6 +97,10 @@ public sealed partial class WindowHost
         {
             return handsOff ? (Vector2.Zero, false) : hand();
         }
+        if (options.PointerHand?.Invoke() is { } taken)
+        {
+            return taken;
+        }
         if (options.DemoDrag is not { } drag || frame < 10)
         {
             return null;

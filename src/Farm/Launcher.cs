@@ -111,7 +111,7 @@ public static class Launcher
     {
         try
         {
-            PacePlot.Write(path, report.Scene, pace, report.ProcessTimes);
+            PacePlot.Write(path, PlayedScenes(report), pace, report.ProcessTimes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -119,6 +119,20 @@ public static class Launcher
             messages.WriteLine($"farm: the chart '{path}' could not be written: {e.Message}");
             return false;
         }
+    }
+
+    // The chart names every map part the run played, in order: a run that walks out of one part goes on in the next.
+    private static string PlayedScenes(SimulationReport report)
+    {
+        var played = new List<string>();
+        foreach (var name in report.ScenesLoaded)
+        {
+            if (name != SceneCatalog.Loading && !played.Contains(name))
+            {
+                played.Add(name);
+            }
+        }
+        return played.Count > 0 ? string.Join(" then ", played) : report.Scene;
     }
 
     /// <summary>
@@ -159,6 +173,9 @@ public static class Launcher
         {
             Console.Error.WriteLine($"farm: {demoIgnored}");
         }
+        // It thinks at each frame start, after the window's input; its stick holds over the player's hand, and
+        // its presses on buttons reach the next frame through the host, which would otherwise read the mouse.
+        var pilot = options.Autopilot && options.BenchmarkFrames is null ? new AutopilotPlayer(game) : null;
         var host = new HostOptions
         {
             Title = "Farm",
@@ -183,11 +200,11 @@ public static class Launcher
             DemoStatistics = demo.Statistics,
             StatisticsRows = () => StatisticsPage.Rows(game),
             DemoSetup = () => DemoHooks.Apply(demo, game),
+            PointerHand = pilot is null ? null : pilot.Hand,
         };
-        if (options.Autopilot && options.BenchmarkFrames is null)
+        if (pilot is not null)
         {
-            // It thinks at each frame start, after the window's input; its stick holds over the player's hand.
-            game.Loop.FrameStarting += new AutopilotPlayer(game).Step;
+            game.Loop.FrameStarting += pilot.Step;
         }
         var code = WindowHost.Run(game, host);
         // The loop carries on past a logged error, so an automated run that saw one must say so in its exit code.

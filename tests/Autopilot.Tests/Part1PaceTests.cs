@@ -33,7 +33,7 @@ public sealed class Part1PaceTests
         Assert.True(DataManager.gameData.player.Money >= money, $"money {DataManager.gameData.player.Money} after the restart, {money} before");
         Assert.True(game.Find("EggShelf").ActiveInHierarchy, "the egg shelf is hidden after the restart");
         Assert.True(game.Find("ChickenPad").ActiveInHierarchy, "the chicken pad is hidden after the restart");
-        Assert.True(game.Find(wayOnPaid ? "CarryHelper" : "Pad_CreatePart1CarryWorker").ActiveInHierarchy, "the way on is hidden after the restart");
+        Assert.True(game.Find(wayOnPaid ? "CarryHelper" : "Pad_CreatePart1CarryWorker").ActiveInHierarchy, $"the way on is hidden after the restart; before it: {string.Join(", ", entered)}");
         Assert.True(game.Find("Cow_1").ActiveInHierarchy && game.Find("Lawn_2").ActiveInHierarchy, "bought cows or lawns are hidden after the restart");
         var again = Play(game, pilot, () => ProcessHistory.Of(game.Context).Entered.Count > 0 && Statistics.CoinsEarned > earned, 5 * 60);
         Assert.True(again <= 5 * 60, $"after the restart no new step or no coins in {again} s: steps {string.Join(", ", ProcessHistory.Of(game.Context).Entered)}, earned {Statistics.CoinsEarned - earned}, money {DataManager.gameData.player.Money}, goal {pilot.GoalName} on {pilot.Target?.Name}");

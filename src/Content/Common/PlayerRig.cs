@@ -54,9 +54,15 @@ public static class PlayerRig
         follow.Yaw = yaw;
         var tours = cameraObject.AddComponent<MainCameraController>();
         tours.followCamera = follow;
+        // Our map parts are laid out wide: at the default pace a tour to a step's new content across the farm
+        // held the player for half a minute each way, minutes of a map part spent watching.
+        tours.speed = TourSpeed;
         new GameObject("UICamera").AddComponent<UICameraController>();
         return tours;
     }
+
+    /// <summary>Scene units a second the camera travels on a tour.</summary>
+    public const float TourSpeed = 4f;
 
     /// <summary>One warm directional light from the upper left, as every map part is lit.</summary>
     public static Light Sun()

@@ -44,6 +44,9 @@ public static class WorkersZone
     private static readonly Farm.Engine.Rendering.Color CornShirt = Farm.Engine.Rendering.Color.FromHex("8E6BD1");
     private static readonly Farm.Engine.Rendering.Color CornCap = Farm.Engine.Rendering.Color.FromHex("5E4599");
 
+    /// <summary>The share of a full stamina bar a worker spends a second of work: about six and a half minutes a refill.</summary>
+    public const float StaminaDrain = 0.0025f;
+
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkersZone").Transform;
@@ -64,6 +67,9 @@ public static class WorkersZone
         var row = StepTable.Row(rows, step);
         var worker = WorkerRig.FarmWorker<T>(name, tag, position, shirt, cap, row.Price);
         worker.nextProcessId = row.Next;
+        // A refill costs the hire price: at the default drain (a bar in 100 s) it cost more than the milk and eggs
+        // the worker's harvest brings, so a player who kept the workers going fell behind one who let them rest.
+        worker.coe = StaminaDrain;
         worker.Transform.SetParent(zone, worldPositionStays: true);
         worker.board!.Transform.SetParent(zone, worldPositionStays: true);
         var path = new GameObject(name + "Path", zone).Transform;

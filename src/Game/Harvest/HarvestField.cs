@@ -61,7 +61,13 @@ public sealed partial class HarvestField : BaseBehaviour
     private byte[]?[] grids = [];
     private byte[]?[] born = [];
     private Terrain? terrain;
-    private Action? growBack;
+    private readonly Action growBack;
+
+    // The regrowth callback is made with the field, so a field's first regrowth in play makes nothing.
+    public HarvestField()
+    {
+        growBack = ResetGrassLand;
+    }
 
     /// <summary>The terrain whose plants this field cuts.</summary>
     public Terrain? Terrain => terrain;
@@ -180,7 +186,7 @@ public sealed partial class HarvestField : BaseBehaviour
         if (grassCount > grassCountStandard && flag)
         {
             flag = false;
-            RepeatAfterDelay(delay, 1, growBack ??= ResetGrassLand);
+            RepeatAfterDelay(delay, 1, growBack);
         }
     }
 

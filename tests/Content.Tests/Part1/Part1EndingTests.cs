@@ -50,10 +50,13 @@ public sealed class Part1EndingTests
         var selection = game.Find<Btn_CutScene>();
         Assert.True(selection.IsOpen);
         Assert.Equal(Btn_CutScene.OpenHeight, game.Find(LevelScreens.PanelName).Transform.LocalPosition.Y, 1);
-        // Part 2 is the chosen one, so it wears the mark; part 3 is still being made.
+        // Part 2 is the chosen one, so it wears the mark, and a press on the mark reaches its button; part 3 is still being made.
         Assert.Equal([false, true, false], selection.markScenes.Select(m => m.ActiveSelf));
         Assert.Equal(Btn_CutScene.NextText, selection.markScenes[1].GetComponentInChildren<Text>()!.Value);
-        Assert.Equal([true, false, true], selection.changeSceneBtns.Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal([true, true, true], selection.changeSceneBtns.Select(b => b.GameObject.ActiveSelf));
+        var onMark = selection.markScenes[1].GetComponent<RectTransform>()!.GetScreenRect().Center;
+        Assert.True(UIHitTest.TryPick(game.Context, onMark, out var hit));
+        Assert.Same(selection.changeSceneBtns[1], hit.Button);
         Assert.Equal([true, true, false], selection.changeSceneBtns.Select(b => b.Interactable));
         Assert.Equal([false, false, true], selection.comingNotes.Select(n => n.ActiveSelf));
         Assert.Equal([true, false, false], selection.completedMarks.Select(n => n.ActiveSelf));

@@ -31,8 +31,8 @@ public sealed class Part1TutorialTests
         Assert.Equal(rows.Length + 1, chain.Steps.Count);
         var needs = chain.Steps.Select(s => s.GetComponent<NavigationManager>()!.needMoney).ToList();
         // The lawn (20) and the first cow (40) come out of the 80 starting coins and the cow step's pad of 60 needs
-        // 40 more; the second cow step follows the second cow, the larger lawn and the pad (60 + 60 + 100).
-        Assert.Equal([0, 0, 40, 260], needs.Take(4));
+        // 40 more; the second cow step follows the second cow, the larger lawn and the pad (50 + 50 + 70).
+        Assert.Equal([0, 0, 40, 210], needs.Take(4));
         Assert.Equal(needs.Order(), needs);
         Assert.IsType<EndStep>(chain.Steps[^1].GetComponent<NavigationManager>());
         // Every later step hangs a marker over the pad that opens its row, under that pad.

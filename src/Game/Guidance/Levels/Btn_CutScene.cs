@@ -22,7 +22,7 @@ public sealed class Btn_CutScene : BaseBehaviour
     public const string HereText = "You are here";
 
     /// <summary>The mark's words on a part chosen to come next.</summary>
-    public const string NextText = "Next";
+    public const string NextText = "Play next";
 
     /// <summary>The selection panel; its local height when the button first runs is its closed place.</summary>
     public Transform? cutScenePanel;
@@ -60,7 +60,7 @@ public sealed class Btn_CutScene : BaseBehaviour
         Hide();
     }
 
-    /// <summary>Marks the chosen part and offers the others; a part still being made stays grey.</summary>
+    /// <summary>Marks the chosen part and offers every part but the running one; a part still being made stays grey.</summary>
     public void Hide()
     {
         var n = GetLevelNo();
@@ -84,15 +84,18 @@ public sealed class Btn_CutScene : BaseBehaviour
         {
             completedMarks[i]?.SetActive(MapParts.IsCompleted(i + 1));
         }
+        var running = n == MapParts.Number(Scenes.ActiveSceneName);
         if (n >= 1 && n <= markScenes.Count && markScenes[n - 1] is { } mark)
         {
             mark.SetActive(true);
             if (mark.GetComponentInChildren<Text>() is { } words)
             {
-                words.Value = n == MapParts.Number(Scenes.ActiveSceneName) ? HereText : NextText;
+                words.Value = running ? HereText : NextText;
             }
         }
-        if (n >= 1 && n <= changeSceneBtns.Count)
+        // Only the running part cannot be chosen: the part chosen to come next keeps its button under the
+        // mark, which lets presses through, or a finished part would leave the player no way on.
+        if (running && n <= changeSceneBtns.Count)
         {
             changeSceneBtns[n - 1]?.GameObject.SetActive(false);
         }
