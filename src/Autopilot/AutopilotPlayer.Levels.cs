@@ -43,7 +43,8 @@ public sealed partial class AutopilotPlayer
         completion = active.FindFirst<LevelComplete>(includeInactive: true);
         selection = active.FindFirst<Btn_CutScene>(includeInactive: true);
         readingPanel = null;
-        pressing = false;
+        // A press whose button loaded this scene is still down: it is lifted on the first frame here, or the
+        // pointer would stay held and the joystick with it.
     }
 
     // Whether a panel holds the game this frame: the hand is on its button (or on the way to it), and the player stands.

@@ -497,6 +497,8 @@ public sealed partial class AutopilotPlayer
                 FeedController feeder => feeder.grassCount >= SatedFeedUnits,
                 CornManager store => store.cornCount >= SatedCornUnits,
                 FlourManager mill => mill.wheatCount >= SatedWheatUnits,
+                // A workshop takes only what its stock has room for; goods mown beyond it would stay on the back.
+                IFactory workshop => workshop.RawRoom <= WorldView.CarriedOf(kind),
                 _ => false,
             };
             if (!sated)
@@ -512,7 +514,8 @@ public sealed partial class AutopilotPlayer
     private bool TopUpWorthIt(Collectable good, Vector3 at)
     {
         var carried = WorldView.CarriedAll();
-        if (carried == 0)
+        // A back of goods no place takes now is as good as empty: the products on top are what frees it.
+        if (carried == 0 || !world.CarriedHasTaker())
         {
             return true;
         }
@@ -601,10 +604,12 @@ public sealed partial class AutopilotPlayer
 
     // Whether goods of the tag can go on the back without mixing kinds: each good of another kind over a
     // feed layer takes a layer of its own, so a back of grass with one bottle on top is full at a dozen.
-    private static bool Fits(string goodsTag)
+    // One kind a back, as a tidy player carries; but goods no place will take now (a workshop full because its
+    // products wait on its display) would block the back for ever, so then the products go on top of them.
+    private bool Fits(string goodsTag)
     {
         var all = WorldView.CarriedAll();
-        return all == 0 || WorldView.Carried(goodsTag) == all;
+        return all == 0 || WorldView.Carried(goodsTag) == all || !world.CarriedHasTaker();
     }
 
     // Units of feed a place already holds, none for a place that sells.

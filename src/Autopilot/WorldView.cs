@@ -311,6 +311,24 @@ public sealed partial class WorldView
         return null;
     }
 
+    /// <summary>Whether some good on the player's back has an open place with room to go to now.</summary>
+    public bool CarriedHasTaker()
+    {
+        if (!CarryController.IsInitialized)
+        {
+            return false;
+        }
+        var children = CarryController.Instance.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (CarryStack.GoodOf(children[i]) is { } good && TakerOf(children[i].GameObject.Tag, good.collectableType) is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>
     /// The tag of the goods a field yields, read off a waiting copy in the field's pool; null while no copy
     /// waits (then any taker may want them). Once seen it is kept.
@@ -342,8 +360,17 @@ public sealed partial class WorldView
     /// <summary>Where to stand to be in an object's zone: the middle of its trigger, else the object itself.</summary>
     public static Vector3 Spot(GameObject o, out Bounds zone)
     {
-        var collider = o.GetComponent<Collider>();
-        if (collider is not null && collider.IsTrigger && collider.IsActiveAndEnabled)
+        // A building may carry a solid body as well as the trigger it takes goods in, so the trigger is looked for.
+        Collider? collider = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count && collider is null; i++)
+        {
+            if (components[i] is Collider { IsTrigger: true, IsActiveAndEnabled: true } trigger)
+            {
+                collider = trigger;
+            }
+        }
+        if (collider is not null)
         {
             zone = collider.Bounds;
             var c = zone.Center;

@@ -31,6 +31,19 @@ public sealed class Part1CompletionTests
     }
 
     [Fact]
+    public void A_fresh_save_plays_Part_1_and_then_Part_2_to_completion_and_the_coins_balance()
+    {
+        using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
+        var pilot = Start(game);
+        Assert.True(Play(game, pilot, () => game.Scene.Name == SceneCatalog.Part2, 45 * 60) <= 45 * 60, $"Part_1 was not left: goal {pilot.GoalName} on {pilot.Target?.Name}");
+        var part2 = Play(game, pilot, () => MapParts.Completed(game.Store).Contains("Part_2"), 45 * 60);
+        Assert.True(part2 <= 45 * 60, $"Part_2 not completed in 45 minutes of its own: steps {string.Join(", ", ProcessHistory.Of(game.Context).Entered)}, money {DataManager.gameData.player.Money}, goal {pilot.GoalName} on {pilot.Target?.Name}");
+        Assert.Equal(["Part_1", "Part_2"], MapParts.Completed(game.Store));
+        // Every coin is accounted for over both map parts, those still flying to the display included.
+        Assert.Equal(Statistics.StartMoney + Statistics.CoinsEarned - Statistics.CoinsSpent, DataManager.gameData.player.Money);
+    }
+
+    [Fact]
     public void At_the_open_door_the_autopilot_walks_out_presses_on_to_the_next_part_and_plays_it_also_after_a_restart()
     {
         using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);

@@ -20,6 +20,9 @@ public interface IFactory
 
     /// <summary>Whether a raw good handed over now would be taken: the stock has room and an intake slot is free.</summary>
     bool CanTakeRaw { get; }
+
+    /// <summary>Raw goods the stock still has room for, counting the deliveries swallowed before one counts.</summary>
+    int RawRoom { get; }
 }
 
 /// <summary>
@@ -69,6 +72,8 @@ public abstract class Factory<T> : SingletonManager<T>, IFactory, IDisplaySlots 
     public int ProductsOnDisplay => products.Used;
 
     public bool CanTakeRaw => baseRawCount is { } counter && counter.totalCount < counter.maxCapacity && raws.Free > 0;
+
+    public int RawRoom => baseRawCount is { } counter ? Math.Max(0, counter.maxCapacity - counter.totalCount) * (Math.Max(0, counter.addCostCount) + 1) : 0;
 
     /// <summary>The kind whose count key stores the products on display.</summary>
     protected abstract CollectableType SavedKind { get; }
