@@ -302,6 +302,13 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
                 writer.WriteNumber(name, at);
             }
             writer.WriteEndObject();
+            // The same times under the name a pace reader looks for: each step to the game second it was first entered.
+            writer.WriteStartObject("first_reached");
+            foreach (var (name, at) in ProcessTimes)
+            {
+                writer.WriteNumber(name, at);
+            }
+            writer.WriteEndObject();
             if (CurrentProcess is null)
             {
                 writer.WriteNull("current_process");

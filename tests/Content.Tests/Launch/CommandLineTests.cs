@@ -72,6 +72,9 @@ public class CommandLineTests
             Assert.True(json.RootElement.TryGetProperty("wall_seconds", out _));
             Assert.True(json.RootElement.TryGetProperty("money", out _));
             Assert.Equal(0, json.RootElement.GetProperty("errors").GetInt32());
+            // Both names of the steps' first times read the same.
+            Assert.Equal(json.RootElement.GetProperty("process_times").ToString(), json.RootElement.GetProperty("first_reached").ToString());
+            Assert.True(json.RootElement.GetProperty("first_reached").TryGetProperty("CreateGrass", out _));
             Assert.Equal(output.ToString(), File.ReadAllText(report));
         }
         finally
