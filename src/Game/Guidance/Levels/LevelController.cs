@@ -111,7 +111,11 @@ public sealed class LevelController : SingletonManager<LevelController>
     protected override void Start()
     {
         guide ??= GameObject.Context.Scenes.ActiveScene?.FindFirst<IGuideArrow>(includeInactive: true);
-        guide?.GameObject.SetActive(false);
+        // An arrow the tutorial already points at the next thing to do is left to it.
+        if (guide is { target: null })
+        {
+            guide.GameObject.SetActive(false);
+        }
     }
 
     protected override void Update()

@@ -57,6 +57,7 @@ public sealed class Guide : SingletonManager<Guide>, IGuidePointer, IGuideArrow
     {
         target = trans;
         shrinking = false;
+        GameObject.SetActive(true);
         Tween.Scale(Transform, Vector3.One, scaleTime);
     }
 
