@@ -55,8 +55,9 @@ public sealed class Part1TutorialTests
         var guide = Guide.Instance;
         var next = game.Find<NextTaskGuide>();
         game.Seconds(1);
-        // 80 coins: the lawn pad first, with its marker and the first cow's.
+        // 80 coins: the lawn pad first, with its marker and the first cow's; the arrow is on screen, whatever the level's start did.
         Assert.Same(game.Find("LawnPad").Transform, guide.target);
+        Assert.True(guide.GameObject.ActiveInHierarchy);
         Assert.True(game.Find("Mark_LawnPad").ActiveSelf);
         Assert.True(game.Find("Mark_CowPad_1").ActiveSelf);
         Assert.True(Step(game, "Pads").isEnable);
