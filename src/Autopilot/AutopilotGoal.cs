@@ -38,12 +38,15 @@ public enum AutopilotGoal
 
     /// <summary>Pressing a button on a panel that holds the game (the completion panel, the map-part selection).</summary>
     Press,
+
+    /// <summary>Standing under a fruit tree while it shakes its ripe fruit onto the back.</summary>
+    Pick,
 }
 
 /// <summary>The goals' names as reports print them; made once, so a report per frame costs nothing.</summary>
 public static class AutopilotGoals
 {
-    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "shop", "coins", "leave", "press"];
+    private static readonly string[] Names = ["idle", "pay", "sell", "feed", "store", "collect", "mow", "truck", "shop", "coins", "leave", "press", "pick"];
 
     public static string Name(AutopilotGoal goal) => Names[(int)goal];
 }

@@ -327,7 +327,16 @@ public sealed partial class AutopilotPlayer
                 return;
             }
         }
+        // A workshop that runs short of fruit is seen to first: the fields keep their goods, the trees only grow more.
+        if (!full && ChooseOrchard(now, at, hungryOnly: true))
+        {
+            return;
+        }
         if (!full && ChooseField(now, at, forTruck: false))
+        {
+            return;
+        }
+        if (!full && ChooseOrchard(now, at))
         {
             return;
         }
@@ -690,6 +699,8 @@ public sealed partial class AutopilotPlayer
                     || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
             case AutopilotGoal.Leave:
                 return ExitDone();
+            case AutopilotGoal.Pick:
+                return PickDone(now);
             default:
                 return true;
         }

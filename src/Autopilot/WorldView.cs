@@ -135,6 +135,7 @@ public sealed partial class WorldView
     /// <summary>Reads the scene again: what is on offer and open now.</summary>
     public void Scan(Scene scene, bool withHidden)
     {
+        Trees.Clear();
         Pads.Clear();
         Takers.Clear();
         Fields.Clear();
@@ -399,6 +400,7 @@ public sealed partial class WorldView
         JoystickCharacter? mover = null;
         BaseBehaviour? worker = null;
         Upgrade_Player? upgradeShop = null;
+        Tree? tree = null;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -421,6 +423,7 @@ public sealed partial class WorldView
             mover ??= c as JoystickCharacter;
             worker ??= c is IHireable ? (BaseBehaviour)c : null;
             upgradeShop ??= c as Upgrade_Player;
+            tree ??= c as Tree;
         }
         if (mover is not null && o.CompareTag(NameCode.Player))
         {
@@ -441,6 +444,10 @@ public sealed partial class WorldView
         if (!shown)
         {
             return;
+        }
+        if (tree is not null && tree.IsActiveAndEnabled)
+        {
+            Trees.Add(tree);
         }
         SeeWorker(worker, upgradeShop, good);
         if (pad is not null && pad.IsActiveAndEnabled && Remaining(pad) > 0)
