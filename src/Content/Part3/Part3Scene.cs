@@ -25,6 +25,9 @@ public static class Part3Scene
 
     public const float CameraYaw = 120f;
 
+    /// <summary>The exit arch whose walk-through ends the game.</summary>
+    public const string DoorName = "Part3ExitDoor";
+
     public static readonly Color Meadow = Color.FromHex("93C96A");
 
     // The berry workers' own colours: blueberry blue and strawberry red.
@@ -52,11 +55,13 @@ public static class Part3Scene
         RowFarmWorkers.Build<BlueBerryFarm, StrawBerryFarm, Upgrade_BlueBerryFamer, Upgrade_StrawBerryFamer>(
             objects, rows, "Part3Workers", Part3Row.RowZ, Part3Row.FactoryX, Part3Row.FieldX, Part3Row.FieldWidth, Part3Row.FieldDepth,
             "Part3CarryWorker", EnumProcess.CreatePart3CarryWorker, BlueBerryWorker, StrawBerryWorker);
-        ExitArch(objects);
+        // The last door of the game: the gate, the arch and the ending with its fireworks, as the other parts have.
+        ExitRig.Gate(objects, new GameObject("Part3Exit").Transform, DoorName, RowFarmGrounds.GatePosition, RowFarmGrounds.GateHalfWidth, CameraYaw);
         PlayerRig.Sun();
         var player = PlayerRig.Player(PlayerStart);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
-        GameInterface.Create();
+        var ui = GameInterface.Create();
+        ExitRig.Ending(objects, managers, ui.Transform, PlayerStart, DoorName, RowFarmGrounds.GatePosition, RowFarmGrounds.GateHalfWidth, 3);
         StepWiring.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));
     }
@@ -77,21 +82,4 @@ public static class Part3Scene
         new Pool { template = FactoryPrefabs.JuiceBottle, size = FactoryPrefabs.BottlesPerBox * 3, repeat = true },
         new Pool { template = GoodsPrefabs.OrangeJucie, size = FactoryPrefabs.ProductCapacity + 4, repeat = true },
     ];
-
-    // The exit in the north fence: an arch whose walk-through trigger ends the game.
-    private static void ExitArch(MapPartObjects objects)
-    {
-        var arch = objects.Unlockable(objects.Zone("Part3ExitDoor", RowFarmGrounds.GatePosition + new Vector3(0f, 0f, -0.3f)), common: true);
-        var t = arch.Transform;
-        var half = RowFarmGrounds.GateHalfWidth;
-        Models.Build.Shape("ArchL", t, PrimitiveMesh.Cube, new(-half - 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
-        Models.Build.Shape("ArchR", t, PrimitiveMesh.Cube, new(half + 0.15f, 1.1f, 0f), new(0.25f, 2.2f, 0.25f), Palette.WoodDark, shadow: true);
-        Models.Build.Shape("ArchTop", t, PrimitiveMesh.Cube, new(0f, 2.3f, 0f), new((half * 2f) + 0.8f, 0.3f, 0.3f), Palette.Gold);
-        var label = PadPrefabs.WorldLabel(t, "ExitLabel", "EXIT", new(0f, 2.3f, -0.17f), flat: false);
-        label.Transform.Parent!.LocalRotation = Engine.Core.MathUtil.FromEuler(0f, CameraYaw, 0f);
-        var walkThrough = arch.AddComponent<BoxCollider>();
-        walkThrough.IsTrigger = true;
-        walkThrough.Center = new(0f, 0.5f, -0.6f);
-        walkThrough.Size = new(half * 2f, 1f, 1f);
-    }
 }
