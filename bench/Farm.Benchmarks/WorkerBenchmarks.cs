@@ -124,10 +124,14 @@ public class WorkerBenchmarks
         {
             var grass = WorkerRig.FarmWorker<GrassFarm>("BenchGrass" + i, NameCode.GrassFarm, WorkersZone.GrassWorkerPosition, Color.FromHex("2BB3A3"), Color.FromHex("1E7F74"), 150);
             Loop(grass, WorkersZone.GrassLoop, i + 1);
+            // The rig gives each worker a stack of its own, but the cut goods land on the class's one stack;
+            // the extra workers test that stack for full too, or they would never unload and it would grow for ever.
+            grass.farmCarry = null;
             grass.feedControllers.AddRange(feeders);
             grass.GameObject.SetActive(true);
             var corn = WorkerRig.FarmWorker<CornFarm>("BenchCorn" + i, NameCode.CornFarm, WorkersZone.CornWorkerPosition, Color.FromHex("8E6BD1"), Color.FromHex("5E4599"), 180);
             Loop(corn, WorkersZone.CornLoop, i + 1);
+            corn.farmCarry = null;
             corn.putTrans = new GameObject("BenchCornUnload" + i).Transform;
             corn.putTrans.Position = WorkersZone.CornUnloadPoint;
             corn.GameObject.SetActive(true);
