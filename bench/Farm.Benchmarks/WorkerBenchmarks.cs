@@ -8,6 +8,7 @@ using Farm.Engine.Rendering;
 using Farm.Engine.Storage;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
+using Farm.Game.Market;
 using Farm.Game.Workers;
 
 namespace Farm.Benchmarks;
@@ -32,6 +33,7 @@ public class WorkerBenchmarks
     private GameContext context = null!;
     private readonly List<FarmController> workers = [];
     private HelperController? helper;
+    private readonly List<ShopManager> stalls = [];
 
     /// <summary>Whether the workers and the helper are hired and at work.</summary>
     [Params(false, true)]
@@ -72,6 +74,7 @@ public class WorkerBenchmarks
             KeepFresh();
             context.Loop.Step(GameTime.FixedStep);
         }
+        stalls.AddRange(context.Scenes.ActiveScene!.FindAll<ShopManager>(includeInactive: true));
         helper = context.Scenes.ActiveScene!.FindAll<HelperController>(includeInactive: true).Single();
         workers.AddRange(context.Scenes.ActiveScene!.FindAll<FarmController>(includeInactive: true));
         if (workers.Count != 2 + (2 * ExtraEach))
@@ -114,6 +117,30 @@ public class WorkerBenchmarks
         {
             helper.ABTest = false;
         }
+        for (var i = 0; i < stalls.Count; i++)
+        {
+            TakeHeap(stalls[i]);
+        }
+    }
+
+    // A player comes by for the helper's coin heaps: with every heap model out, the stall would stop forming
+    // heaps and its spinning coins would pile up on the counter for ever, so each step would cost more.
+    private static void TakeHeap(ShopManager stall)
+    {
+        var heaps = stall.coinHeaps;
+        if (heaps.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < heaps.Count; i++)
+        {
+            if (!heaps[i].ActiveSelf)
+            {
+                return;
+            }
+        }
+        heaps[0].SetActive(false);
+        stall.HeapTaken();
     }
 
     // Four more of each worker on the same loops, started a few waypoints apart so they spread over the fields.
