@@ -17,7 +17,8 @@ namespace Farm.Benchmarks;
 /// One fixed step of the first map part with its lawns, corn, cows and shelves open: with no worker hired
 /// (the farm standing), and with ten farm workers and the helper all at work: the map part's own grass and
 /// corn workers, four more of each walking the same fields, and the helper carrying milk to the stall.
-/// The difference between the two is what the workers cost. Stamina is kept full, so they never rest.
+/// The difference between the two is what the workers cost. Stamina is kept full, so they never rest, and the
+/// stall's coin heaps are taken as a player would, so a long run measures the same farm as a short one.
 /// </summary>
 [MemoryDiagnoser]
 public class WorkerBenchmarks
