@@ -8,6 +8,7 @@ using Farm.Engine.Rendering;
 using Farm.Engine.Storage;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
+using Farm.Game.Market;
 using Farm.Game.Workers;
 
 namespace Farm.Benchmarks;
@@ -16,7 +17,8 @@ namespace Farm.Benchmarks;
 /// One fixed step of the first map part with its lawns, corn, cows and shelves open: with no worker hired
 /// (the farm standing), and with ten farm workers and the helper all at work: the map part's own grass and
 /// corn workers, four more of each walking the same fields, and the helper carrying milk to the stall.
-/// The difference between the two is what the workers cost. Stamina is kept full, so they never rest.
+/// The difference between the two is what the workers cost. Stamina is kept full, so they never rest, and the
+/// stall's coin heaps are taken as a player would, so a long run measures the same farm as a short one.
 /// </summary>
 [MemoryDiagnoser]
 public class WorkerBenchmarks
@@ -32,6 +34,7 @@ public class WorkerBenchmarks
     private GameContext context = null!;
     private readonly List<FarmController> workers = [];
     private HelperController? helper;
+    private readonly List<ShopManager> stalls = [];
 
     /// <summary>Whether the workers and the helper are hired and at work.</summary>
     [Params(false, true)]
@@ -72,6 +75,7 @@ public class WorkerBenchmarks
             KeepFresh();
             context.Loop.Step(GameTime.FixedStep);
         }
+        stalls.AddRange(context.Scenes.ActiveScene!.FindAll<ShopManager>(includeInactive: true));
         helper = context.Scenes.ActiveScene!.FindAll<HelperController>(includeInactive: true).Single();
         workers.AddRange(context.Scenes.ActiveScene!.FindAll<FarmController>(includeInactive: true));
         if (workers.Count != 2 + (2 * ExtraEach))
@@ -114,6 +118,30 @@ public class WorkerBenchmarks
         {
             helper.ABTest = false;
         }
+        for (var i = 0; i < stalls.Count; i++)
+        {
+            TakeHeap(stalls[i]);
+        }
+    }
+
+    // A player comes by for the helper's coin heaps: with every heap model out, the stall would stop forming
+    // heaps and its spinning coins would pile up on the counter for ever, so each step would cost more.
+    private static void TakeHeap(ShopManager stall)
+    {
+        var heaps = stall.coinHeaps;
+        if (heaps.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < heaps.Count; i++)
+        {
+            if (!heaps[i].ActiveSelf)
+            {
+                return;
+            }
+        }
+        heaps[0].SetActive(false);
+        stall.HeapTaken();
     }
 
     // Four more of each worker on the same loops, started a few waypoints apart so they spread over the fields.
@@ -124,10 +152,14 @@ public class WorkerBenchmarks
         {
             var grass = WorkerRig.FarmWorker<GrassFarm>("BenchGrass" + i, NameCode.GrassFarm, WorkersZone.GrassWorkerPosition, Color.FromHex("2BB3A3"), Color.FromHex("1E7F74"), 150);
             Loop(grass, WorkersZone.GrassLoop, i + 1);
+            // The rig gives each worker a stack of its own, but the cut goods land on the class's one stack;
+            // the extra workers test that stack for full too, or they would never unload and it would grow for ever.
+            grass.farmCarry = null;
             grass.feedControllers.AddRange(feeders);
             grass.GameObject.SetActive(true);
             var corn = WorkerRig.FarmWorker<CornFarm>("BenchCorn" + i, NameCode.CornFarm, WorkersZone.CornWorkerPosition, Color.FromHex("8E6BD1"), Color.FromHex("5E4599"), 180);
             Loop(corn, WorkersZone.CornLoop, i + 1);
+            corn.farmCarry = null;
             corn.putTrans = new GameObject("BenchCornUnload" + i).Transform;
             corn.putTrans.Position = WorkersZone.CornUnloadPoint;
             corn.GameObject.SetActive(true);
