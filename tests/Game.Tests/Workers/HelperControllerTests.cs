@@ -229,6 +229,7 @@ public class HelperControllerTests
     }
 }
 
+[Collection(AllocationCollection.Name)]
 public class HelperAllocationTests
 {
     [Fact]
