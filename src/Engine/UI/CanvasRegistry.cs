@@ -15,6 +15,14 @@ public sealed class CanvasRegistry(GameContext context) : IPointerHandler
     private bool unsorted;
     private Button? hovered;
     private Button? pressed;
+    private System.Numerics.Vector2 lastPointer = new(float.NaN);
+    private int framesSincePick;
+
+    /// <summary>
+    /// A pointer that neither moves nor presses is looked under only this often, so a still mouse (or none,
+    /// headless) costs no hit test every frame; a button sliding under it lights up within a few frames.
+    /// </summary>
+    public const int StillPointerFrames = 8;
 
     /// <summary>Live canvases in the order they are drawn; later ones are on top.</summary>
     public IReadOnlyList<Canvas> Sorted
@@ -35,6 +43,15 @@ public sealed class CanvasRegistry(GameContext context) : IPointerHandler
         {
             return false;
         }
+        // Nothing changes for a still pointer but the hover, which may wait a few frames; a press or a release
+        // is always looked under, since it clicks.
+        var position = input.PointerPosition;
+        if (!input.PointerDown && !input.PointerUp && position == lastPointer && ++framesSincePick < StillPointerFrames)
+        {
+            return false;
+        }
+        lastPointer = position;
+        framesSincePick = 0;
         var isHit = UIHitTest.TryPick(context, input.PointerPosition, out var hit);
         var button = isHit && hit.Button is { Interactable: true } b ? b : null;
         if (hovered != button)

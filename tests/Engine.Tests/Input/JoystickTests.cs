@@ -45,6 +45,30 @@ public sealed class JoystickTests
     }
 
     [Fact]
+    public void A_still_pointer_clicks_at_once_and_sees_a_button_appear_under_it_within_a_few_frames()
+    {
+        var (ui, _, events) = Make();
+        using var __ = ui;
+        var canvas = ui.AddCanvas("Hud");
+        ui.Pointer(new Vector2(100, 100), false);
+        var image = ui.AddImage(canvas, "Shop", new Vector2(100, 100), new Vector2(80, 80));
+        var button = image.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        for (var i = 0; i < Farm.Engine.UI.CanvasRegistry.StillPointerFrames; i++)
+        {
+            ui.Pointer(new Vector2(100, 100), false);
+        }
+        Assert.Equal(ButtonState.Hover, button.State);
+
+        // A press and release without moving is looked under each time, so it clicks.
+        ui.Pointer(new Vector2(100, 100), true);
+        ui.Pointer(new Vector2(100, 100), false);
+        Assert.Equal(1, clicks);
+        Assert.Empty(events);
+    }
+
+    [Fact]
     public void A_press_on_a_button_clicks_it_and_never_steers()
     {
         var (ui, stick, events) = Make();
