@@ -45,10 +45,10 @@ public abstract partial class FarmController
             .WhenDone(putDone!);
     }
 
-    /// <summary>Shows the mower and walks: the worker is in a field.</summary>
+    /// <summary>Shows the mower and walks: the worker is in a field. A stack still full (its trough took nothing) keeps the mower away.</summary>
     public void Walk()
     {
-        Mower?.GameObject.SetActive(true);
+        Mower?.GameObject.SetActive(Carry is not { IsFull: true });
         playerAnimator?.SetBool(NameCode.AWalk, true);
         playerAnimator?.SetFloat(NameCode.ASpeed, 0.5f);
     }

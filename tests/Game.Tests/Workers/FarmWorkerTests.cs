@@ -169,6 +169,29 @@ public class FarmWorkerTests
     }
 
     [Fact]
+    public void A_worker_walking_back_with_a_stack_nothing_took_keeps_its_mower_away_in_a_field()
+    {
+        CornFarm worker = null!;
+        using var map = new PadMap(m =>
+        {
+            var land = m.Make(NameCode.Land);
+            land.Tag = NameCode.Land;
+            land.Layer = NameCode.LayerCornLand;
+            land.Transform.Position = new Vector3(0f, 0f, 3f);
+            var trigger = land.AddComponent<Farm.Engine.Physics.BoxCollider>();
+            trigger.IsTrigger = true;
+            trigger.Size = new Vector3(2f, 1f, 2f);
+            worker = Worker<CornFarm>(m, "CornFarmer", Vector3.Zero, [new Vector3(0f, 0f, 8f)]);
+        }, seed: s => Seed(s, "CornFarmer", hired: true));
+        // As after an unloading stay where the store was full: the stack is full, but the worker is on its way.
+        worker.Carry!.maxCount = 1;
+        worker.Carry.GetFeedPos(0.1f, NameCode.Corn);
+        worker.full = false;
+        worker.Walk();
+        Assert.False(worker.Mower!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hiring_pad_hires_a_waiting_worker_without_its_step_and_it_rests_again_only_after_a_payment_at_it()
     {
         CornFarm worker = null!;
