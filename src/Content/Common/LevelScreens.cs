@@ -127,7 +127,10 @@ public static class LevelScreens
         plate.AddComponent<Image>().Color = Plate;
         var ribbon = Node("CompleteRibbon", plate.Transform, new(0.5f, 1f), new(0.5f, 0.5f), new(0f, 0f), new(820f, 140f));
         ribbon.AddComponent<Image>().Color = Ribbon;
-        Label(ribbon.Transform, "CompleteTitle", "Part " + part.ToString(CultureInfo.InvariantCulture) + " complete!", 76f, Color.White, RibbonInk, new(820f, 140f));
+        // The last map part closes the game, and its panel says so.
+        var last = part >= Farm.Game.Guidance.MapParts.Count;
+        var title = last ? "Every farm complete!" : "Part " + part.ToString(CultureInfo.InvariantCulture) + " complete!";
+        Label(ribbon.Transform, "CompleteTitle", title, last ? 66f : 76f, Color.White, RibbonInk, new(820f, 140f));
         for (var c = 0; c < 3; c++)
         {
             // The middle coin stands higher and bigger, as a podium of three.
@@ -137,9 +140,9 @@ public static class LevelScreens
             image.Sprite = new Engine.UI.Sprite("coin");
             image.RaycastTarget = false;
         }
-        var line = Label(plate.Transform, "CompleteLine", "The farm is thriving!", 56f, Ink, null, new(900f, 80f));
+        var line = Label(plate.Transform, "CompleteLine", last ? "You built the whole farm!" : "The farm is thriving!", 56f, Ink, null, new(900f, 80f));
         Place(line.GameObject, new(0.5f, 1f), new(0f, -360f));
-        var next = Label(plate.Transform, "CompleteNext", "Pick where to farm next.", 42f, new Color(0.5f, 0.38f, 0.25f), null, new(900f, 64f));
+        var next = Label(plate.Transform, "CompleteNext", last ? "Thank you for playing!" : "Pick where to farm next.", 42f, new Color(0.5f, 0.38f, 0.25f), null, new(900f, 64f));
         Place(next.GameObject, new(0.5f, 1f), new(0f, -430f));
 
         var go = Node(NextName, root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -250f), new(440f, 140f));
