@@ -34,7 +34,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     public const float UnloadSeconds = 4f;
 
     /// <summary>Seconds after the first hire before the upgrade sign and pad appear.</summary>
-    public const float UpgradeDelaySeconds = 60f;
+    public const float UpgradeDelaySeconds = WorkerWage.UpgradeDelaySeconds;
 
     /// <summary>The step started once when the worker is hired by paying at the worker itself.</summary>
     public EnumProcess nextProcessId = EnumProcess.None;
@@ -166,7 +166,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         layers.Add(NameCode.LayerWheatLand);
         layers.Add(NameCode.LayerCranberryLand);
         flag = true;
-        Tween.ReservePaths(CoinPayment.MostInFlight, (int)Bezier.pointCount);
+        CoinPayment.ReadyFlights();
     }
 
     protected override void OnEnable()
@@ -241,11 +241,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     public void OnHired() => Hire();
 
     /// <summary>The stamina to start with; each field class answers its stored value.</summary>
-    public virtual float GetFillAmount()
-    {
-        var stored = DataManager.GetFloatKey(StaminaKey);
-        return stored < 0f ? 1f : stored;
-    }
+    public virtual float GetFillAmount() => WorkerStamina.Stored(StaminaKey);
 
     /// <summary>The full test: once the stack is full, cutting stops and the worker goes to unload.</summary>
     public abstract void Check();
@@ -292,20 +288,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     }
 
     /// <summary>Reveals the upgrade sign, then the upgrade pad with a camera move, each once per map part.</summary>
-    public void ShowUpgrade()
-    {
-        if (sign_Upgrade is not null && !sign_Upgrade.ActiveSelf && DataManager.GetIsActive(sign_Upgrade) == -1)
-        {
-            DataManager.SetActive(sign_Upgrade, 1);
-            sign_Upgrade.SetActive(true);
-        }
-        if (ui_Upgrade is not null && !ui_Upgrade.ActiveSelf && DataManager.GetIsActive(ui_Upgrade) == -1)
-        {
-            DataManager.SetActive(ui_Upgrade, 1);
-            ui_Upgrade.SetActive(true);
-            CameraTour.Follow(ui_Upgrade.Transform.Position);
-        }
-    }
+    public void ShowUpgrade() => WorkerWage.RevealUpgrade(sign_Upgrade, ui_Upgrade);
 
     protected override void FixedUpdate()
     {
@@ -319,7 +302,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         }
         if (ABTest && start && famerState == FamerState.Working)
         {
-            SetStamina(Stamina - (coe * GameTime.FixedStep * speed_Slider));
+            SetStamina(WorkerStamina.Drained(Stamina, coe, speed_Slider));
         }
         if (ui_NeedMoney is not null && ui_NeedMoney.GameObject.ActiveSelf)
         {
@@ -349,12 +332,5 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         flag = false;
     }
 
-    private void SetStamina(float value)
-    {
-        stamina = Math.Clamp(value, 0f, 1f);
-        if (ima_Slider is not null)
-        {
-            ima_Slider.FillAmount = stamina;
-        }
-    }
+    private void SetStamina(float value) => stamina = WorkerStamina.Show(ima_Slider, value);
 }
