@@ -1,4 +1,3 @@
-using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Tweening;

@@ -169,7 +169,6 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
         moveToShop = MoveToShop;
         atShop = AtShop;
         showUpgrade = ShowUpgrade;
-        coinLanded = CoinLanded;
         CoinPayment.ReadyFlights();
     }
 
@@ -234,9 +233,7 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
         }
     }
 
-    private string StartKey => startKey ??= Name + "Start";
-
-    private string? startKey;
+    private string StartKey => wage.StartKey(Name);
 
     private void MoveToTarget(Vector3 target)
     {
