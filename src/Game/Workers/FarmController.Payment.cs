@@ -14,15 +14,10 @@ public abstract partial class FarmController
     public const float CoinFlightSeconds = WorkerWage.CoinFlightSeconds;
 
     // The farm worker's coins fly at an even pace.
-    private readonly WorkerWage wage = new(Ease.Linear);
-
-    /// <summary>The scene key of the price still to pay while a payment is under way, so a part payment outlives a quit.</summary>
-    protected string CostKey => wage.CostKey(Name);
-
-    private string StartKey => wage.StartKey(Name);
-
-    /// <summary>One flying coin of a payment, from the money icon down to the worker's head.</summary>
-    public void PutUICoin() => wage.LaunchCoin(UICoin, (uiPos ?? Transform).Position, GameObject.Context.Random);
+    protected FarmController()
+        : base(Ease.Linear)
+    {
+    }
 
     protected override void OnTriggerStay(Collider other)
     {
@@ -84,7 +79,7 @@ public abstract partial class FarmController
         ShowUpgradeForDelay();
         if (nextProcessId != EnumProcess.None)
         {
-            DataManager.DoOnce(wage.OnceKey(Name), unlockOnce!);
+            DataManager.DoOnce(OnceKey, unlockOnce!);
         }
     }
 

@@ -21,7 +21,7 @@ namespace Farm.Game.Workers;
 /// Lifecycle: Awake reads the loop, OnEnable shows or hides the worker by its flag and hires it from the
 /// stored hire, the fixed step drains the stamina, the trigger takes the player's coins.
 /// </summary>
-public abstract partial class FarmController : BaseBehaviour, IHireable
+public abstract partial class FarmController : PaidWorker, IHireable
 {
     public enum FamerState
     {
@@ -36,15 +36,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     /// <summary>Seconds after the first hire before the upgrade sign and pad appear.</summary>
     public const float UpgradeDelaySeconds = WorkerWage.UpgradeDelaySeconds;
 
-    /// <summary>The step started once when the worker is hired by paying at the worker itself.</summary>
-    public EnumProcess nextProcessId = EnumProcess.None;
-
-    /// <summary>The money display's icon; flying coins start under it.</summary>
-    public Transform? UICoin;
-
     public FamerState famerState = FamerState.NotEnabled;
-
-    public Animator? playerAnimator;
 
     /// <summary>The mower model carrying the field cutter: out in a field, away elsewhere.</summary>
     public Transform? Mower;
@@ -56,9 +48,6 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
 
     /// <summary>Whether the worker has been hired.</summary>
     public bool start;
-
-    /// <summary>Walking speed in scene units per second; the worker upgrades raise it.</summary>
-    public float speed = 1f;
 
     /// <summary>Where the worker left its loop to unload.</summary>
     public Vector3 saveTarget;
@@ -74,45 +63,11 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     /// <summary>The hiring board beside the worker, gone for good once the worker is hired at the worker.</summary>
     public GameObject? board;
 
-    /// <summary>The point over the head where the stamina bar, the price and the coins go.</summary>
-    public Transform? uiPos;
-
-    /// <summary>The holder of the stamina bar, kept at <see cref="uiPos"/> and turned to the camera.</summary>
-    public Transform? lookCam;
-
-    /// <summary>The price prompt, shown while the worker waits or is not hired.</summary>
-    public Transform? ui_NeedMoney;
-
-    /// <summary>The stamina bar; its fill is the worker's stamina.</summary>
-    public Image? ima_Slider;
-
-    public Text? coin_Text;
-
-    /// <summary>The two factors of the stamina drain: a full bar lasts 1 / (coe × speed_Slider) seconds of work.</summary>
-    public float coe = 0.01f;
-
-    public float speed_Slider = 1f;
-
     /// <summary>The stack is full and the worker is on its unloading trip.</summary>
     public bool full;
 
     /// <summary>The rest step may run.</summary>
     public bool flag;
-
-    /// <summary>Stamina drains only when true.</summary>
-    public bool ABTest = true;
-
-    /// <summary>Coins still to pay for the current refill or hire.</summary>
-    public int needMoney;
-
-    /// <summary>The worker's upgrade component, when it has one.</summary>
-    public Upgrade_Worker? upgrade_Worker;
-
-    /// <summary>The upgrade sign over the worker, revealed a minute after the first hire.</summary>
-    public GameObject? sign_Upgrade;
-
-    /// <summary>The upgrade pad, revealed with a camera move a minute after the first hire.</summary>
-    public GameObject? ui_Upgrade;
 
     private Action? legUpdated;
     private Action? legDone;
@@ -286,9 +241,6 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         upgradeTimed = true;
         RepeatAfterDelay(UpgradeDelaySeconds, 1, showUpgrade!);
     }
-
-    /// <summary>Reveals the upgrade sign, then the upgrade pad with a camera move, each once per map part.</summary>
-    public void ShowUpgrade() => WorkerWage.RevealUpgrade(sign_Upgrade, ui_Upgrade);
 
     protected override void FixedUpdate()
     {

@@ -10,60 +10,31 @@ using Farm.Game.Save;
 namespace Farm.Game.Workers;
 
 // The helper's stamina, its price prompt and the payment at the helper, which hires it or refills it.
-// What it shares with the farm workers (a coin's take, the bar it refills, the flying coins, the keys, the
-// upgrade reveal) lives in WorkerWage and WorkerStamina; what is left here is where the helper differs.
+// What it shares with the farm workers (the bar's and the prompt's fields, a coin's take, the bar it refills,
+// the flying coins, the keys, the upgrade reveal) lives in PaidWorker, WorkerWage and WorkerStamina; what is
+// left here is where the helper differs.
 public sealed partial class HelperController
 {
     public const float CoinFlightSeconds = WorkerWage.CoinFlightSeconds;
     public const float UpgradeDelay = WorkerWage.UpgradeDelaySeconds;
 
-    /// <summary>The point over the head where the stamina bar, the price and the flying coins go.</summary>
-    public Transform? uiPos;
-
-    /// <summary>The holder of the stamina bar, kept at <see cref="uiPos"/> and turned to the camera.</summary>
-    public Transform? lookCam;
-
-    /// <summary>The price prompt, shown while the helper waits or is not hired.</summary>
-    public Transform? ui_NeedMoney;
-
-    /// <summary>The stamina bar's image; its fill amount is the stamina.</summary>
-    public Image? ima_Slider;
+    // The helper's coins keep the tween engine's own ease, unlike the farm workers' even pace.
+    public HelperController()
+        : base(null)
+    {
+    }
 
     /// <summary>The bar's fill in the world, scaled along x with the stamina.</summary>
     public Transform? sliderFill;
 
-    /// <summary>The price prompt's label: the remaining price followed by "$".</summary>
-    public Text? coin_Text;
-
-    /// <summary>The two factors of the stamina drain: a full bar lasts 1 / (coe × speed_Slider) seconds of work.</summary>
-    public float coe = 0.01f;
-    public float speed_Slider = 1f;
-
-    /// <summary>Coins still to pay for the current refill or hire.</summary>
-    public int needMoney;
-
     /// <summary>The price of a refill or of hiring at the helper.</summary>
     public int NeedMoney = 10;
 
-    /// <summary>The money display's coin icon, where flying coins start.</summary>
-    public Transform? UICoin;
-
-    /// <summary>The upgrade sign over the helper, revealed once a minute after the first hire.</summary>
-    public GameObject? sign_Upgrade;
-
-    /// <summary>The helper's upgrade pad, revealed with the sign.</summary>
-    public GameObject? ui_Upgrade;
-
-    // The helper's coins keep the tween engine's own ease, unlike the farm workers' even pace.
-    private readonly WorkerWage wage = new(null);
     private float fill;
     private Action? showUpgrade;
 
     /// <summary>The stamina, 0 to 1.</summary>
     public float FillAmount => fill;
-
-    /// <summary>The key of a payment still under way at the helper, so a part payment survives a restart.</summary>
-    private string CostKey => wage.CostKey(Name);
 
     /// <summary>Stops for want of stamina and asks for its price.</summary>
     public void AIRest()
@@ -127,8 +98,6 @@ public sealed partial class HelperController
     public void ShowUpgradeForDelay() => RepeatAfterDelay(UpgradeDelay, 1, showUpgrade!);
 
     /// <summary>Reveals the upgrade sign and pad the first time only in this map part, the camera following to the pad.</summary>
-    public void ShowUpgrade() => WorkerWage.RevealUpgrade(sign_Upgrade, ui_Upgrade);
-
     // Without an upgrade component to bring them back, the sign and pad already revealed are shown again here.
     private void ShowRevealedUpgrade()
     {
@@ -143,8 +112,6 @@ public sealed partial class HelperController
     }
 
     /// <summary>One flying coin of a payment, from the money icon down to the helper's head.</summary>
-    public void PutUICoin() => wage.LaunchCoin(UICoin, (uiPos ?? Transform).Position, GameObject.Context.Random);
-
     protected override void FixedUpdate()
     {
         if (lookCam is not null && uiPos is not null)
@@ -195,7 +162,7 @@ public sealed partial class HelperController
         board?.GameObject.SetActive(false);
         if (nextProcessId != EnumProcess.None)
         {
-            DataManager.DoOnce(wage.OnceKey(Name), StartNextProcess);
+            DataManager.DoOnce(OnceKey, StartNextProcess);
         }
     }
 

@@ -10,8 +10,8 @@ namespace Farm.Game.Workers;
 
 /// <summary>
 /// What the farm workers and the helper share in being paid at themselves: one coin a physics step from
-/// the player standing still in the trigger, the bar a coin refills, the keys the open price and the hire
-/// are stored under, and the coins flying from the money icon down to the head.
+/// the player standing still in the trigger, the bar a coin refills, the coins flying from the money icon
+/// down to the head, and the upgrade revealed after the hire.
 /// </summary>
 public sealed class WorkerWage
 {
@@ -26,9 +26,6 @@ public sealed class WorkerWage
     private readonly Vector3[] coinPath = new Vector3[(int)Bezier.pointCount];
     private readonly Ease? coinEase;
     private readonly Action coinLanded;
-    private string? costKey;
-    private string? startKey;
-    private string? onceKey;
 
     /// <param name="coinEase">The ease of a coin's flight; without one the tween engine's own is kept.</param>
     public WorkerWage(Ease? coinEase)
@@ -36,15 +33,6 @@ public sealed class WorkerWage
         this.coinEase = coinEase;
         coinLanded = OnCoinLanded;
     }
-
-    /// <summary>The key of the price still to pay while a payment is under way, so a part payment outlives a quit.</summary>
-    public string CostKey(string name) => costKey ??= NameCode.PCost + name;
-
-    /// <summary>The key of the hire flag.</summary>
-    public string StartKey(string name) => startKey ??= name + "Start";
-
-    /// <summary>The key that lets the step after a hire at the worker start only once.</summary>
-    public string OnceKey(string name) => onceKey ??= name + NameCode.PlayerOnceUnlock;
 
     /// <summary>Takes one coin from a player standing still while a price is open; false when none was taken.</summary>
     public static bool TakeCoin(Collider other, ref int needMoney)
