@@ -1,7 +1,5 @@
-using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Tweening;
-using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Farm.Engine.Animation;
 using Farm.Engine.Core;
-using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Harvest;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;

@@ -3,7 +3,6 @@ using Farm.Engine.Animation;
 using Farm.Engine.Core;
 using Farm.Engine.Rendering;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Market;
