@@ -124,16 +124,9 @@ public abstract partial class FarmController : PaidWorker, IHireable
 
     protected override void OnEnable()
     {
-        if (DataManager.GetIsActive(GameObject) == 1)
+        if (ShowByFlag())
         {
-            lookCam?.GameObject.SetActive(true);
-            ABTest = ABTestManager.GetWorkerForeverABTest();
             Diagnose(NameCode.GAKeyAIWorker + ":", 1);
-        }
-        else
-        {
-            lookCam?.GameObject.SetActive(false);
-            GameObject.SetActive(false);
         }
         Hire();
     }

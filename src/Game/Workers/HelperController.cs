@@ -159,16 +159,7 @@ public sealed partial class HelperController : PaidWorker, IHireable
 
     protected override void OnEnable()
     {
-        if (DataManager.GetIsActive(GameObject) == 1)
-        {
-            lookCam?.GameObject.SetActive(true);
-            ABTest = ABTestManager.GetWorkerForeverABTest();
-        }
-        else
-        {
-            lookCam?.GameObject.SetActive(false);
-            GameObject.SetActive(false);
-        }
+        ShowByFlag();
         Hire();
     }
 

@@ -4,6 +4,8 @@ using Farm.Engine.Tweening;
 using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
+using Farm.Game.Save;
+using Farm.Game.Services;
 
 namespace Farm.Game.Workers;
 
@@ -76,6 +78,23 @@ public abstract class PaidWorker : BaseBehaviour
 
     /// <summary>The key that lets the step after a hire at the worker start only once.</summary>
     protected string OnceKey => onceKey ??= Name + NameCode.PlayerOnceUnlock;
+
+    /// <summary>
+    /// Shows the worker and its bar when its scene flag says so, reading whether its stamina drains, and
+    /// hides the worker otherwise; true when it is shown.
+    /// </summary>
+    protected bool ShowByFlag()
+    {
+        if (DataManager.GetIsActive(GameObject) == 1)
+        {
+            lookCam?.GameObject.SetActive(true);
+            ABTest = ABTestManager.GetWorkerForeverABTest();
+            return true;
+        }
+        lookCam?.GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        return false;
+    }
 
     /// <summary>One flying coin of a payment, from the money icon down to the worker's head.</summary>
     public void PutUICoin() => wage.LaunchCoin(UICoin, (uiPos ?? Transform).Position, GameObject.Context.Random);
