@@ -1,8 +1,5 @@
-using System.Numerics;
-using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Tweening;
-using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -12,47 +9,21 @@ namespace Farm.Game.Workers;
 public abstract partial class FarmController
 {
     /// <summary>Seconds a paid coin flies from the money icon to the worker's head.</summary>
-    public const float CoinFlightSeconds = 0.8f;
+    public const float CoinFlightSeconds = WorkerWage.CoinFlightSeconds;
 
-    // Every coin flies for the same time, so they land in the order they were launched.
-    private readonly Queue<GameObject> flyingCoins = new(CoinPayment.MostInFlight);
-    private readonly Vector3[] coinPath = new Vector3[(int)Bezier.pointCount];
-    private Action? coinLanded;
-    private string? costKey;
-    private string? startKey;
-    private string? onceKey;
-
-    /// <summary>The scene key of the price still to pay while a payment is under way, so a part payment outlives a quit.</summary>
-    protected string CostKey => costKey ??= NameCode.PCost + Name;
-
-    private string StartKey => startKey ??= Name + "Start";
-
-    /// <summary>One flying coin of a payment, from the money icon down to the worker's head.</summary>
-    public void PutUICoin()
+    // The farm worker's coins fly at an even pace.
+    protected FarmController()
+        : base(Ease.Linear)
     {
-        coinLanded ??= OnCoinLanded;
-        var end = (uiPos ?? Transform).Position - new Vector3(0f, 0.1f, 0f);
-        var begin = CoinPayment.IconToWorld(UICoin, end);
-        var coin = LPoolManager.Release(NameCode.PoolCoin, begin, MathUtil.FromEuler(5f, CoinPayment.CameraYaw(), 0f));
-        var random = GameObject.Context.Random;
-        var x = random.Range(-3, 3);
-        var z = random.Range(-5f, 5f);
-        var control = new Vector3(((begin.X + end.X) / 2f) + x, (begin.Y + end.Y) / 2f, ((begin.Z + end.Z) / 2f) + z);
-        Bezier.Bezier2Path(coinPath, begin, control, end);
-        Tween.StopAll(coin.Transform);
-        Tween.FollowPath(coin.Transform, coinPath, CoinFlightSeconds).WithEase(Ease.Linear).WhenDone(coinLanded);
-        flyingCoins.Enqueue(coin);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!CoinPayment.IsStandingPlayer(other) || DataManager.gameData.player.Money <= 0 || needMoney <= 0)
+        if (!WorkerWage.TakeCoin(other, ref needMoney))
         {
             return;
         }
-        CoinPayment.TakeMoney(1);
-        needMoney--;
-        SetStamina(needMoney == 0 ? 1f : Stamina + (0.5f / needMoney));
+        SetStamina(WorkerWage.FillAfterCoin(Stamina, needMoney));
         WritePrice();
         if (Stamina >= 1f)
         {
@@ -70,7 +41,7 @@ public abstract partial class FarmController
         // while the worker waits or is not hired yet (a working worker's leftover price is not owed).
         DataManager.SetFloatKey(StaminaKey, Stamina);
         DataManager.SetKey(CostKey, famerState == FamerState.Working ? 0 : needMoney);
-        if (GameObject.Context.Random.Range(0, 10) <= 4)
+        if (WorkerWage.CoinFlies(GameObject.Context.Random))
         {
             PutUICoin();
         }
@@ -106,25 +77,9 @@ public abstract partial class FarmController
         ShowUpgradeForDelay();
         if (nextProcessId != EnumProcess.None)
         {
-            onceKey ??= Name + "OnceUnlock";
-            DataManager.DoOnce(onceKey, unlockOnce!);
+            DataManager.DoOnce(OnceKey, unlockOnce!);
         }
     }
 
-    private void UnlockOnce()
-    {
-        if (ProcessManager.IsInitialized)
-        {
-            ProcessManager.Instance.SetCurrentProcess(nextProcessId);
-        }
-    }
-
-    private void OnCoinLanded()
-    {
-        if (flyingCoins.TryDequeue(out var coin))
-        {
-            coin.SetActive(false);
-            ProgressionServices.Vibrate(0);
-        }
-    }
+    private void UnlockOnce() => WorkerWage.StartStep(nextProcessId);
 }

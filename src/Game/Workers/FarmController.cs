@@ -1,10 +1,8 @@
 using System.Numerics;
 using Farm.Engine.Animation;
 using Farm.Engine.Core;
-using Farm.Engine.Physics;
 using Farm.Engine.Rendering;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Harvest;
@@ -21,7 +19,7 @@ namespace Farm.Game.Workers;
 /// Lifecycle: Awake reads the loop, OnEnable shows or hides the worker by its flag and hires it from the
 /// stored hire, the fixed step drains the stamina, the trigger takes the player's coins.
 /// </summary>
-public abstract partial class FarmController : BaseBehaviour, IHireable
+public abstract partial class FarmController : PaidWorker, IHireable
 {
     public enum FamerState
     {
@@ -34,17 +32,9 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     public const float UnloadSeconds = 4f;
 
     /// <summary>Seconds after the first hire before the upgrade sign and pad appear.</summary>
-    public const float UpgradeDelaySeconds = 60f;
-
-    /// <summary>The step started once when the worker is hired by paying at the worker itself.</summary>
-    public EnumProcess nextProcessId = EnumProcess.None;
-
-    /// <summary>The money display's icon; flying coins start under it.</summary>
-    public Transform? UICoin;
+    public const float UpgradeDelaySeconds = WorkerWage.UpgradeDelaySeconds;
 
     public FamerState famerState = FamerState.NotEnabled;
-
-    public Animator? playerAnimator;
 
     /// <summary>The mower model carrying the field cutter: out in a field, away elsewhere.</summary>
     public Transform? Mower;
@@ -56,9 +46,6 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
 
     /// <summary>Whether the worker has been hired.</summary>
     public bool start;
-
-    /// <summary>Walking speed in scene units per second; the worker upgrades raise it.</summary>
-    public float speed = 1f;
 
     /// <summary>Where the worker left its loop to unload.</summary>
     public Vector3 saveTarget;
@@ -74,45 +61,11 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     /// <summary>The hiring board beside the worker, gone for good once the worker is hired at the worker.</summary>
     public GameObject? board;
 
-    /// <summary>The point over the head where the stamina bar, the price and the coins go.</summary>
-    public Transform? uiPos;
-
-    /// <summary>The holder of the stamina bar, kept at <see cref="uiPos"/> and turned to the camera.</summary>
-    public Transform? lookCam;
-
-    /// <summary>The price prompt, shown while the worker waits or is not hired.</summary>
-    public Transform? ui_NeedMoney;
-
-    /// <summary>The stamina bar; its fill is the worker's stamina.</summary>
-    public Image? ima_Slider;
-
-    public Text? coin_Text;
-
-    /// <summary>The two factors of the stamina drain: a full bar lasts 1 / (coe × speed_Slider) seconds of work.</summary>
-    public float coe = 0.01f;
-
-    public float speed_Slider = 1f;
-
     /// <summary>The stack is full and the worker is on its unloading trip.</summary>
     public bool full;
 
     /// <summary>The rest step may run.</summary>
     public bool flag;
-
-    /// <summary>Stamina drains only when true.</summary>
-    public bool ABTest = true;
-
-    /// <summary>Coins still to pay for the current refill or hire.</summary>
-    public int needMoney;
-
-    /// <summary>The worker's upgrade component, when it has one.</summary>
-    public Upgrade_Worker? upgrade_Worker;
-
-    /// <summary>The upgrade sign over the worker, revealed a minute after the first hire.</summary>
-    public GameObject? sign_Upgrade;
-
-    /// <summary>The upgrade pad, revealed with a camera move a minute after the first hire.</summary>
-    public GameObject? ui_Upgrade;
 
     private Action? legUpdated;
     private Action? legDone;
@@ -166,21 +119,14 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         layers.Add(NameCode.LayerWheatLand);
         layers.Add(NameCode.LayerCranberryLand);
         flag = true;
-        Tween.ReservePaths(CoinPayment.MostInFlight, (int)Bezier.pointCount);
+        CoinPayment.ReadyFlights();
     }
 
     protected override void OnEnable()
     {
-        if (DataManager.GetIsActive(GameObject) == 1)
+        if (ShowByFlag())
         {
-            lookCam?.GameObject.SetActive(true);
-            ABTest = ABTestManager.GetWorkerForeverABTest();
             Diagnose(NameCode.GAKeyAIWorker + ":", 1);
-        }
-        else
-        {
-            lookCam?.GameObject.SetActive(false);
-            GameObject.SetActive(false);
         }
         Hire();
     }
@@ -241,11 +187,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
     public void OnHired() => Hire();
 
     /// <summary>The stamina to start with; each field class answers its stored value.</summary>
-    public virtual float GetFillAmount()
-    {
-        var stored = DataManager.GetFloatKey(StaminaKey);
-        return stored < 0f ? 1f : stored;
-    }
+    public virtual float GetFillAmount() => WorkerStamina.Stored(StaminaKey);
 
     /// <summary>The full test: once the stack is full, cutting stops and the worker goes to unload.</summary>
     public abstract void Check();
@@ -291,22 +233,6 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         RepeatAfterDelay(UpgradeDelaySeconds, 1, showUpgrade!);
     }
 
-    /// <summary>Reveals the upgrade sign, then the upgrade pad with a camera move, each once per map part.</summary>
-    public void ShowUpgrade()
-    {
-        if (sign_Upgrade is not null && !sign_Upgrade.ActiveSelf && DataManager.GetIsActive(sign_Upgrade) == -1)
-        {
-            DataManager.SetActive(sign_Upgrade, 1);
-            sign_Upgrade.SetActive(true);
-        }
-        if (ui_Upgrade is not null && !ui_Upgrade.ActiveSelf && DataManager.GetIsActive(ui_Upgrade) == -1)
-        {
-            DataManager.SetActive(ui_Upgrade, 1);
-            ui_Upgrade.SetActive(true);
-            CameraTour.Follow(ui_Upgrade.Transform.Position);
-        }
-    }
-
     protected override void FixedUpdate()
     {
         var camera = Camera.Main;
@@ -319,7 +245,7 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         }
         if (ABTest && start && famerState == FamerState.Working)
         {
-            SetStamina(Stamina - (coe * GameTime.FixedStep * speed_Slider));
+            SetStamina(WorkerStamina.Drained(Stamina, coe, speed_Slider));
         }
         if (ui_NeedMoney is not null && ui_NeedMoney.GameObject.ActiveSelf)
         {
@@ -349,12 +275,5 @@ public abstract partial class FarmController : BaseBehaviour, IHireable
         flag = false;
     }
 
-    private void SetStamina(float value)
-    {
-        stamina = Math.Clamp(value, 0f, 1f);
-        if (ima_Slider is not null)
-        {
-            ima_Slider.FillAmount = stamina;
-        }
-    }
+    private void SetStamina(float value) => stamina = WorkerStamina.Show(ima_Slider, value);
 }

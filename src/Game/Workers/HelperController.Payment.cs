@@ -2,70 +2,38 @@ using System.Numerics;
 using Farm.Engine.Core;
 using Farm.Engine.Physics;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Progression;
 using Farm.Game.Save;
-using Farm.Game.Services;
 
 namespace Farm.Game.Workers;
 
 // The helper's stamina, its price prompt and the payment at the helper, which hires it or refills it.
-// The farm workers tire and are paid the same way; the two are kept apart until the workers share a base.
+// What it shares with the farm workers (the bar's and the prompt's fields, a coin's take, the bar it refills,
+// the flying coins, the keys, the upgrade reveal) lives in PaidWorker, WorkerWage and WorkerStamina; what is
+// left here is where the helper differs.
 public sealed partial class HelperController
 {
-    public const float CoinFlightSeconds = 0.8f;
-    public const float UpgradeDelay = 60f;
+    public const float CoinFlightSeconds = WorkerWage.CoinFlightSeconds;
+    public const float UpgradeDelay = WorkerWage.UpgradeDelaySeconds;
 
-    /// <summary>The point over the head where the stamina bar, the price and the flying coins go.</summary>
-    public Transform? uiPos;
-
-    /// <summary>The holder of the stamina bar, kept at <see cref="uiPos"/> and turned to the camera.</summary>
-    public Transform? lookCam;
-
-    /// <summary>The price prompt, shown while the helper waits or is not hired.</summary>
-    public Transform? ui_NeedMoney;
-
-    /// <summary>The stamina bar's image; its fill amount is the stamina.</summary>
-    public Image? ima_Slider;
+    // The helper's coins keep the tween engine's own ease, unlike the farm workers' even pace.
+    public HelperController()
+        : base(null)
+    {
+    }
 
     /// <summary>The bar's fill in the world, scaled along x with the stamina.</summary>
     public Transform? sliderFill;
 
-    /// <summary>The price prompt's label: the remaining price followed by "$".</summary>
-    public Text? coin_Text;
-
-    /// <summary>The two factors of the stamina drain: a full bar lasts 1 / (coe × speed_Slider) seconds of work.</summary>
-    public float coe = 0.01f;
-    public float speed_Slider = 1f;
-
-    /// <summary>Coins still to pay for the current refill or hire.</summary>
-    public int needMoney;
-
     /// <summary>The price of a refill or of hiring at the helper.</summary>
     public int NeedMoney = 10;
 
-    /// <summary>The money display's coin icon, where flying coins start.</summary>
-    public Transform? UICoin;
-
-    /// <summary>The upgrade sign over the helper, revealed once a minute after the first hire.</summary>
-    public GameObject? sign_Upgrade;
-
-    /// <summary>The helper's upgrade pad, revealed with the sign.</summary>
-    public GameObject? ui_Upgrade;
-
-    private readonly Queue<GameObject> flyingCoins = new(CoinPayment.MostInFlight);
-    private string[] priceTexts = [];
-    private string? costKey;
     private float fill;
     private Action? showUpgrade;
-    private Action? coinLanded;
 
     /// <summary>The stamina, 0 to 1.</summary>
     public float FillAmount => fill;
-
-    /// <summary>The key of a payment still under way at the helper, so a part payment survives a restart.</summary>
-    private string CostKey => costKey ??= NameCode.PCost + Name;
 
     /// <summary>Stops for want of stamina and asks for its price.</summary>
     public void AIRest()
@@ -112,7 +80,7 @@ public sealed partial class HelperController
     {
         if (ABTest && start && helperState == HelperState.Working)
         {
-            SetFill(fill - (coe * GameTime.FixedStep * speed_Slider));
+            SetFill(WorkerStamina.Drained(fill, coe, speed_Slider));
         }
         if (fill <= 0f)
         {
@@ -129,21 +97,6 @@ public sealed partial class HelperController
     public void ShowUpgradeForDelay() => RepeatAfterDelay(UpgradeDelay, 1, showUpgrade!);
 
     /// <summary>Reveals the upgrade sign and pad the first time only in this map part, the camera following to the pad.</summary>
-    public void ShowUpgrade()
-    {
-        if (sign_Upgrade is not null && !sign_Upgrade.ActiveSelf && DataManager.GetIsActive(sign_Upgrade) == -1)
-        {
-            DataManager.SetActive(sign_Upgrade, 1);
-            sign_Upgrade.SetActive(true);
-        }
-        if (ui_Upgrade is not null && !ui_Upgrade.ActiveSelf && DataManager.GetIsActive(ui_Upgrade) == -1)
-        {
-            DataManager.SetActive(ui_Upgrade, 1);
-            ui_Upgrade.SetActive(true);
-            CameraTour.Follow(ui_Upgrade.Transform.Position);
-        }
-    }
-
     // Without an upgrade component to bring them back, the sign and pad already revealed are shown again here.
     private void ShowRevealedUpgrade()
     {
@@ -158,20 +111,6 @@ public sealed partial class HelperController
     }
 
     /// <summary>One flying coin of a payment, from the money icon down to the helper's head.</summary>
-    public void PutUICoin()
-    {
-        var end = (uiPos ?? Transform).Position - new Vector3(0f, 0.1f, 0f);
-        var start = CoinPayment.IconToWorld(UICoin, end);
-        var coin = LPoolManager.Release(NameCode.PoolCoin, start, MathUtil.FromEuler(5f, CoinPayment.CameraYaw(), 0f));
-        var random = GameObject.Context.Random;
-        var control = ((start + end) * 0.5f) + new Vector3(random.Range(-3, 3), 0f, random.Range(-5f, 5f));
-        Span<Vector3> path = stackalloc Vector3[(int)Bezier.pointCount];
-        Bezier.Bezier2Path(path, start, control, end);
-        Tween.StopAll(coin.Transform);
-        Tween.FollowPath(coin.Transform, path, CoinFlightSeconds).WhenDone(coinLanded!);
-        flyingCoins.Enqueue(coin);
-    }
-
     protected override void FixedUpdate()
     {
         if (lookCam is not null && uiPos is not null)
@@ -185,13 +124,11 @@ public sealed partial class HelperController
     // One coin per physics step from a player standing still in the helper's trigger, until the price is paid.
     protected override void OnTriggerStay(Collider other)
     {
-        if (!CoinPayment.IsStandingPlayer(other) || DataManager.gameData.player.Money <= 0 || needMoney <= 0)
+        if (!WorkerWage.TakeCoin(other, ref needMoney))
         {
             return;
         }
-        CoinPayment.TakeMoney(1);
-        needMoney--;
-        SetFill(needMoney == 0 ? 1f : fill + (0.5f / needMoney));
+        SetFill(WorkerWage.FillAfterCoin(fill, needMoney));
         SetPriceText(needMoney);
         var full = fill >= 1f;
         // The rest of a price is kept with the coin that paid for it, in the same frame's commit.
@@ -210,7 +147,7 @@ public sealed partial class HelperController
             value = true;
         }
         SaveStamina();
-        if (GameObject.Context.Random.Range(0, 10) <= 4)
+        if (WorkerWage.CoinFlies(GameObject.Context.Random))
         {
             PutUICoin();
         }
@@ -224,16 +161,13 @@ public sealed partial class HelperController
         board?.GameObject.SetActive(false);
         if (nextProcessId != EnumProcess.None)
         {
-            DataManager.DoOnce(Name + NameCode.PlayerOnceUnlock, StartNextProcess);
+            DataManager.DoOnce(OnceKey, StartNextProcess);
         }
     }
 
     private void StartNextProcess()
     {
-        if (ProcessManager.IsInitialized)
-        {
-            ProcessManager.Instance.SetCurrentProcess(nextProcessId);
-        }
+        WorkerWage.StartStep(nextProcessId);
         ShowUpgradeForDelay();
     }
 
@@ -256,11 +190,7 @@ public sealed partial class HelperController
 
     private void SetFill(float amount)
     {
-        fill = Math.Clamp(amount, 0f, 1f);
-        if (ima_Slider is not null)
-        {
-            ima_Slider.FillAmount = fill;
-        }
+        fill = WorkerStamina.Show(ima_Slider, amount);
         if (sliderFill is not null)
         {
             var scale = sliderFill.LocalScale;
@@ -280,35 +210,17 @@ public sealed partial class HelperController
         }
     }
 
-    private float StoredFill()
-    {
-        var stored = DataManager.GetFloatKey(NameCode.PlayerCarryWorker);
-        return stored < 0f ? 1f : stored;
-    }
+    private float StoredFill() => WorkerStamina.Stored(NameCode.PlayerCarryWorker);
 
     // Prices up to the helper's own are written once, so a stream of coins builds no strings.
-    private void MakePriceTexts()
-    {
-        var most = Math.Max(NeedMoney, needMoney);
-        if (priceTexts.Length > most)
-        {
-            return;
-        }
-        priceTexts = new string[most + 1];
-        for (var i = 0; i < priceTexts.Length; i++)
-        {
-            priceTexts[i] = NumberText.Of(i) + "$";
-        }
-    }
+    private void MakePriceTexts() => PriceLabel.Ready(Math.Max(NeedMoney, needMoney));
 
     private void SetPriceText(int price)
     {
-        if (coin_Text is null)
+        if (coin_Text is not null)
         {
-            return;
+            coin_Text.Value = PriceLabel.Of(price);
         }
-        MakePriceTexts();
-        coin_Text.Value = (uint)price < (uint)priceTexts.Length ? priceTexts[price] : NumberText.Of(price) + "$";
     }
 
     private void TurnToCamera(Transform target)
@@ -318,14 +230,5 @@ public sealed partial class HelperController
         {
             target.Rotation = cam.Transform.Rotation;
         }
-    }
-
-    private void CoinLanded()
-    {
-        if (flyingCoins.TryDequeue(out var coin))
-        {
-            coin.SetActive(false);
-        }
-        VibratorManager.Trigger(0);
     }
 }

@@ -3,7 +3,6 @@ using Farm.Engine.Animation;
 using Farm.Engine.Core;
 using Farm.Engine.Rendering;
 using Farm.Engine.Tweening;
-using Farm.Engine.UI;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
 using Farm.Game.Market;
@@ -20,7 +19,7 @@ namespace Farm.Game.Workers;
 /// display holds more, lingers while the goods fly onto its stack, and walks on to the stall, which
 /// takes them off its back. Hired by paying at the helper itself, or by a hiring pad through the "Start" key.
 /// </summary>
-public sealed partial class HelperController : BaseBehaviour, IHireable
+public sealed partial class HelperController : PaidWorker, IHireable
 {
     public enum HelperState
     {
@@ -30,9 +29,6 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     }
 
     public const string AnimatorWaiting = "Waiting";
-
-    /// <summary>The step started once when the helper is hired by paying at the helper.</summary>
-    public EnumProcess nextProcessId = EnumProcess.None;
 
     public HelperState helperState = HelperState.NotEnabeld;
 
@@ -46,13 +42,8 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     /// <summary>Where the helper stands at the stall.</summary>
     public Transform? shopPos;
 
-    public Animator? playerAnimator;
-
     /// <summary>The hiring board, hidden when the helper is hired at the helper.</summary>
     public Transform? board;
-
-    /// <summary>Walking speed in scene units per second; the helper upgrade raises it.</summary>
-    public float speed = 1f;
 
     /// <summary>The helper is free to start a new trip.</summary>
     public bool flag = true;
@@ -66,12 +57,6 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
     public Camera? cam;
 
     public HelperCarry? helperCarry;
-
-    /// <summary>The helper's upgrade component, when it has one.</summary>
-    public Upgrade_Worker? upgrade_Worker;
-
-    /// <summary>Stamina drains only when true.</summary>
-    public bool ABTest = true;
 
     /// <summary>The pending delayed step of the current trip: the walk on to the stall.</summary>
     public TweenHandle tween;
@@ -169,22 +154,12 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
         moveToShop = MoveToShop;
         atShop = AtShop;
         showUpgrade = ShowUpgrade;
-        coinLanded = CoinLanded;
         CoinPayment.ReadyFlights();
     }
 
     protected override void OnEnable()
     {
-        if (DataManager.GetIsActive(GameObject) == 1)
-        {
-            lookCam?.GameObject.SetActive(true);
-            ABTest = ABTestManager.GetWorkerForeverABTest();
-        }
-        else
-        {
-            lookCam?.GameObject.SetActive(false);
-            GameObject.SetActive(false);
-        }
+        ShowByFlag();
         Hire();
     }
 
@@ -233,10 +208,6 @@ public sealed partial class HelperController : BaseBehaviour, IHireable
             tips.Rotation = camera.Transform.Rotation;
         }
     }
-
-    private string StartKey => startKey ??= Name + "Start";
-
-    private string? startKey;
 
     private void MoveToTarget(Vector3 target)
     {
