@@ -48,17 +48,16 @@ public static class RowFarmWorkers
     /// classes <typeparamref name="TFirst"/> and <typeparamref name="TSecond"/> on rows 0 and 1.
     /// </summary>
     public static void Build<TFirst, TSecond, TUpFirst, TUpSecond>(
-        MapPartObjects objects, IReadOnlyList<StepRow> rows, string zoneName, IReadOnlyList<float> rowZ, float factoryX, float fieldX, float fieldWidth, float fieldDepth,
-        string helperName, EnumProcess helperStep, Worker first, Worker second)
+        MapPartObjects objects, IReadOnlyList<StepRow> rows, string zoneName, string helperName, EnumProcess helperStep, Worker first, Worker second)
         where TFirst : FarmController, new()
         where TSecond : FarmController, new()
         where TUpFirst : Upgrade_Worker, new()
         where TUpSecond : Upgrade_Worker, new()
     {
         var zone = new GameObject(zoneName).Transform;
-        Helper(objects, rows, zone, helperName, helperStep, rowZ);
-        var one = Field<TFirst>(objects, rows, zone, first, 0, rowZ, factoryX, fieldX, fieldWidth, fieldDepth);
-        var two = Field<TSecond>(objects, rows, zone, second, 1, rowZ, factoryX, fieldX, fieldWidth, fieldDepth);
+        Helper(objects, rows, zone, helperName, helperStep);
+        var one = Field<TFirst>(objects, rows, zone, first, 0);
+        var two = Field<TSecond>(objects, rows, zone, second, 1);
         one.GameObject.SetActive(true);
         two.GameObject.SetActive(true);
 
@@ -67,18 +66,18 @@ public static class RowFarmWorkers
         WorkerUpgradeRig.Attach<TUpSecond>(objects, two.GameObject, WorkerPositions[1] + PadOffset, second.Table, padParent: zone);
     }
 
-    private static T Field<T>(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, Worker spec, int row, IReadOnlyList<float> rowZ, float factoryX, float fieldX, float fieldWidth, float fieldDepth)
+    private static T Field<T>(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, Worker hand, int row)
         where T : FarmController, new()
     {
         var home = WorkerPositions[row];
-        var worker = WorkerRig.Hireable<T>(objects, rows, zone, spec.Name, spec.Tag, spec.Step, home, spec.Shirt, spec.Cap, Loop(rowZ[row], home, fieldX, fieldWidth, fieldDepth));
+        var worker = WorkerRig.Hireable<T>(objects, rows, zone, hand.Name, hand.Tag, hand.Step, home, hand.Shirt, hand.Cap, Loop(row, home));
         // It unloads on its factory's intake plate, inside the intake trigger.
-        worker.putTrans = Models.Build.Empty(spec.Name + "Unload", zone, new Vector3(factoryX + 3f, 0f, rowZ[row])).Transform;
+        worker.putTrans = Models.Build.Empty(hand.Name + "Unload", zone, RowFarmLayout.At(row) + new Vector3(3f, 0f, 0f)).Transform;
         worker.coe = WorkerStaminaDrain;
         return worker;
     }
 
-    private static void Helper(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, EnumProcess step, IReadOnlyList<float> rowZ)
+    private static void Helper(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, EnumProcess step)
     {
         var row = StepTable.Row(rows, step);
         // It faces west, nearly towards the camera, so its face reads from the start; a quarter turn keeps its
@@ -87,21 +86,21 @@ public static class RowFarmWorkers
         helper.nextProcessId = row.Next;
         helper.speed = HelperSpeed;
         helper.coe = HelperStaminaDrain;
-        helper.milkPos = Models.Build.Empty(name + "FirstPoint", zone, new Vector3(-1.7f, 0f, rowZ[0])).Transform;
-        helper.eggPos = Models.Build.Empty(name + "SecondPoint", zone, new Vector3(-1.7f, 0f, rowZ[1])).Transform;
+        helper.milkPos = Models.Build.Empty(name + "FirstPoint", zone, new Vector3(-1.7f, 0f, RowFarmLayout.RowZ[0])).Transform;
+        helper.eggPos = Models.Build.Empty(name + "SecondPoint", zone, new Vector3(-1.7f, 0f, RowFarmLayout.RowZ[1])).Transform;
         helper.shopPos = Models.Build.Empty(name + "StallPoint", zone, StallPoint).Transform;
     }
 
     /// <summary>
-    /// A worker's loop over a field centred on row line <paramref name="z"/>: four passes to and fro across it,
+    /// A worker's loop over the field of row <paramref name="row"/>: four passes to and fro across it,
     /// a cutter's width apart, then back to <paramref name="home"/>, where it was hired, so a player waiting
     /// there to finish its price or to refill it meets it once a round.
     /// </summary>
-    private static Vector3[] Loop(float z, Vector3 home, float fieldX, float fieldWidth, float fieldDepth)
+    private static Vector3[] Loop(int row, Vector3 home)
     {
-        var west = fieldX - (fieldWidth * 0.5f) + 0.5f;
-        var east = fieldX + (fieldWidth * 0.5f) - 0.5f;
-        var south = z - (fieldDepth * 0.5f) + 0.7f;
+        var west = RowFarmLayout.FieldX - (RowFarmLayout.FieldWidth * 0.5f) + 0.5f;
+        var east = RowFarmLayout.FieldX + (RowFarmLayout.FieldWidth * 0.5f) - 0.5f;
+        var south = RowFarmLayout.RowZ[row] - (RowFarmLayout.FieldDepth * 0.5f) + 0.7f;
         const float pass = 1.25f;
         return
         [

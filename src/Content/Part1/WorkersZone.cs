@@ -50,34 +50,17 @@ public static class WorkersZone
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
     {
         var zone = new GameObject("WorkersZone").Transform;
-        var grass = Worker<GrassFarm>(objects, rows, zone, "GrassFarmer", NameCode.GrassFarm, EnumProcess.CreatePart1GrassWorker, GrassWorkerPosition, GrassShirt, GrassCap, GrassLoop);
+        var grass = WorkerRig.Hireable<GrassFarm>(objects, rows, zone, "GrassFarmer", NameCode.GrassFarm, EnumProcess.CreatePart1GrassWorker, GrassWorkerPosition, GrassShirt, GrassCap, GrassLoop);
+        // A refill costs the hire price: at the default drain (a bar in 100 s) it cost more than the milk and eggs
+        // the worker's harvest brings, so a player who kept the workers going fell behind one who let them rest.
+        grass.coe = StaminaDrain;
         // The barn is built first; a feeder not bought yet is skipped by the worker while it is hidden.
         grass.feedControllers.Add(objects["Feeder_1"].GetComponent<FeedController>()!);
         grass.feedControllers.Add(objects["Feeder_2"].GetComponent<FeedController>()!);
-        var corn = Worker<CornFarm>(objects, rows, zone, "CornFarmer", NameCode.CornFarm, EnumProcess.CreatePart1CornWorker, CornWorkerPosition, CornShirt, CornCap, CornLoop);
+        var corn = WorkerRig.Hireable<CornFarm>(objects, rows, zone, "CornFarmer", NameCode.CornFarm, EnumProcess.CreatePart1CornWorker, CornWorkerPosition, CornShirt, CornCap, CornLoop);
+        corn.coe = StaminaDrain;
         corn.putTrans = Farm.Content.Models.Build.Empty("CornFarmerUnload", zone, CornUnloadPoint).Transform;
         grass.GameObject.SetActive(true);
         corn.GameObject.SetActive(true);
-    }
-
-    // The worker of step <paramref name="step"/>: its price and the step its hire starts come from the table.
-    private static T Worker<T>(MapPartObjects objects, IReadOnlyList<StepRow> rows, Transform zone, string name, string tag, EnumProcess step, Vector3 position, Farm.Engine.Rendering.Color shirt, Farm.Engine.Rendering.Color cap, Vector3[] loop)
-        where T : FarmController, new()
-    {
-        var row = StepTable.Row(rows, step);
-        var worker = WorkerRig.FarmWorker<T>(name, tag, position, shirt, cap, row.Price);
-        worker.nextProcessId = row.Next;
-        // A refill costs the hire price: at the default drain (a bar in 100 s) it cost more than the milk and eggs
-        // the worker's harvest brings, so a player who kept the workers going fell behind one who let them rest.
-        worker.coe = StaminaDrain;
-        worker.Transform.SetParent(zone, worldPositionStays: true);
-        worker.board!.Transform.SetParent(zone, worldPositionStays: true);
-        var path = new GameObject(name + "Path", zone).Transform;
-        for (var i = 0; i < loop.Length; i++)
-        {
-            worker.pathTransforms.Add(Farm.Content.Models.Build.Empty("Way" + i, path, loop[i]).Transform);
-        }
-        objects.Add(worker.GameObject);
-        return worker;
     }
 }

@@ -26,6 +26,5 @@ public static class Part2Workers
 
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows)
         => RowFarmWorkers.Build<SunFlowerFarm, FlowerFarm, Upgrade_SunFlowerFarmer, Upgrade_FlowerFarmer>(
-            objects, rows, "Part2Workers", FactoryRow.RowZ, FactoryRow.FactoryX, FactoryRow.FieldX, FactoryRow.FieldWidth, FactoryRow.FieldDepth,
-            HelperName, EnumProcess.CreatePart2CarryWorker, SunFlower, Rose);
+            objects, rows, "Part2Workers", HelperName, EnumProcess.CreatePart2CarryWorker, SunFlower, Rose);
 }

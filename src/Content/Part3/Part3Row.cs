@@ -19,13 +19,6 @@ namespace Farm.Content.Part3;
 /// </summary>
 public static class Part3Row
 {
-    public const float FactoryX = 2f;
-    public const float FieldX = 10f;
-    public const float FieldWidth = 6.5f;
-    public const float FieldDepth = 5.2f;
-
-    /// <summary>The rows' lines along z, south to north: blueberries, strawberries, apples, oranges, sweets.</summary>
-    public static readonly float[] RowZ = [-13f, -5.5f, 2f, 9.5f, 16.2f];
 
     public const int FactoryCapacity = 200;
 
@@ -35,39 +28,26 @@ public static class Part3Row
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows, float cameraYaw)
     {
         var zone = new GameObject("Part3Row").Transform;
-        Field(objects, zone, "BlueBerryField", 0, CropKind.BlueBerry, GoodsPrefabs.BlueBerry, CollectableType.BlueBerry, NameCode.BlueBerryFarm);
-        Unlockable(objects, zone, FactoryPrefabs.Cookie("CookieFactory", At(0), cameraYaw, FactoryCapacity), CollectableType.Cookie);
-        StepWiring.UnlockPad(objects, rows, "Pad_CreateStrawberry", Pad(1)).Under(zone);
+        RowFarmLayout.Field(objects, zone, "BlueBerryField", 0, CropKind.BlueBerry, GoodsPrefabs.BlueBerry, CollectableType.BlueBerry, NameCode.BlueBerryFarm);
+        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Cookie("CookieFactory", RowFarmLayout.At(0), cameraYaw, FactoryCapacity), CollectableType.Cookie);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateStrawberry", RowFarmLayout.Pad(1)).Under(zone);
 
-        Field(objects, zone, "StrawBerryField", 1, CropKind.StrawBerry, GoodsPrefabs.StrawBerry, CollectableType.StrawBerry, NameCode.StrawBerryFarm);
-        Unlockable(objects, zone, FactoryPrefabs.StrawBerry("StrawBerryFactory", At(1), cameraYaw, FactoryCapacity), CollectableType.Donut);
-        StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", Pad(2)).Under(zone);
+        RowFarmLayout.Field(objects, zone, "StrawBerryField", 1, CropKind.StrawBerry, GoodsPrefabs.StrawBerry, CollectableType.StrawBerry, NameCode.StrawBerryFarm);
+        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.StrawBerry("StrawBerryFactory", RowFarmLayout.At(1), cameraYaw, FactoryCapacity), CollectableType.Donut);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", RowFarmLayout.Pad(2)).Under(zone);
 
         objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed, GoodsPrefabs.Apple, FactoryTags.Apple)).Under(zone);
-        Unlockable(objects, zone, FactoryPrefabs.Apple("AppleFactory", At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
-        StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", Pad(3)).Under(zone);
+        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Apple("AppleFactory", RowFarmLayout.At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", RowFarmLayout.Pad(3)).Under(zone);
 
         objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel, GoodsPrefabs.Orange, FactoryTags.Juice)).Under(zone);
-        Unlockable(objects, zone, FactoryPrefabs.Juice("JuiceFactory", At(3), cameraYaw, FactoryCapacity), CollectableType.OrangeJucie);
-        StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", Pad(4)).Under(zone);
+        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Juice("JuiceFactory", RowFarmLayout.At(3), cameraYaw, FactoryCapacity), CollectableType.OrangeJucie);
+        StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", RowFarmLayout.Pad(4)).Under(zone);
 
         // The sweets stall sells what the bakeries make, beside the main path in the north.
-        var sweets = MarketPrefabs.Stall("SweetsStall", new(RowFarmGrounds.MainPathX - 3.2f, 0f, RowZ[4]), cameraYaw - 120f, heapKey: "SweetscoinHeapCount");
+        var sweets = MarketPrefabs.Stall("SweetsStall", new(RowFarmGrounds.MainPathX - 3.2f, 0f, RowFarmLayout.RowZ[4]), cameraYaw - 120f, heapKey: "SweetscoinHeapCount");
         objects.Unlockable(sweets.GameObject).Under(zone);
-        StepWiring.UnlockPad(objects, rows, "Pad_ShowPart3Purchase", new(RowFarmGrounds.MainPathX, 0f, RowZ[4] + 1.4f)).Under(zone);
-    }
-
-    public static Vector3 At(int row) => new(FactoryX, 0f, RowZ[row]);
-
-    private static Vector3 Pad(int row) => new(RowFarmGrounds.MainPathX, 0f, RowZ[row]);
-
-    private static void Field(MapPartObjects objects, Transform zone, string name, int row, CropKind kind, Prefab goods, CollectableType yields, string tag)
-        => objects.Add(HarvestFields.Field(name, new(FieldX, 0f, RowZ[row]), FieldWidth, FieldDepth, kind, goods, tag, yields)).Under(zone);
-
-    private static void Unlockable<T>(MapPartObjects objects, Transform zone, Factory<T> factory, CollectableType product) where T : Factory<T>
-    {
-        factory.GameObject.AddComponent<AddCollectType>().collectableType = product;
-        objects.Unlockable(factory.GameObject).Under(zone);
+        StepWiring.UnlockPad(objects, rows, "Pad_ShowPart3Purchase", new(RowFarmGrounds.MainPathX, 0f, RowFarmLayout.RowZ[4] + 1.4f)).Under(zone);
     }
 
     /// <summary>
@@ -77,13 +57,13 @@ public static class Part3Row
     /// </summary>
     private static GameObject Orchard(string name, int row, Color colour, Prefab fruit, string tag)
     {
-        var orchard = Models.Build.Empty(name, null, new(FieldX, 0f, RowZ[row]));
+        var orchard = Models.Build.Empty(name, null, RowFarmLayout.FieldAt(row));
         var land = new GameObject(NameCode.FruitsLand, orchard.Transform) { Tag = NameCode.FruitsLand };
         var walk = land.AddComponent<BoxCollider>();
         walk.IsTrigger = true;
         walk.Center = new(0f, 0.25f, 0f);
-        walk.Size = new(FieldWidth, 0.5f, FieldDepth);
-        Models.Build.Shape("Grass", orchard.Transform, PrimitiveMesh.Cube, new(0f, 0.01f, 0f), new(FieldWidth + 0.3f, 0.02f, FieldDepth + 0.3f), Palette.GrassDark, isStatic: true);
+        walk.Size = new(RowFarmLayout.FieldWidth, 0.5f, RowFarmLayout.FieldDepth);
+        Models.Build.Shape("Grass", orchard.Transform, PrimitiveMesh.Cube, new(0f, 0.01f, 0f), new(RowFarmLayout.FieldWidth + 0.3f, 0.02f, RowFarmLayout.FieldDepth + 0.3f), Palette.GrassDark, isStatic: true);
         for (var i = 0; i < 6; i++)
         {
             FruitTree(orchard.Transform, i, colour, fruit, tag);

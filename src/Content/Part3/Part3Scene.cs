@@ -53,8 +53,7 @@ public static class Part3Scene
         RowFarmMarket.Build(objects, "_3", CameraYaw, CollectableType.Donut);
         StepWiring.UnlockPad(objects, rows, "Pad_CreatePart3CarryWorker", new(-6.6f, 0f, -12.4f));
         RowFarmWorkers.Build<BlueBerryFarm, StrawBerryFarm, Upgrade_BlueBerryFamer, Upgrade_StrawBerryFamer>(
-            objects, rows, "Part3Workers", Part3Row.RowZ, Part3Row.FactoryX, Part3Row.FieldX, Part3Row.FieldWidth, Part3Row.FieldDepth,
-            "Part3CarryWorker", EnumProcess.CreatePart3CarryWorker, BlueBerryWorker, StrawBerryWorker);
+            objects, rows, "Part3Workers", "Part3CarryWorker", EnumProcess.CreatePart3CarryWorker, BlueBerryWorker, StrawBerryWorker);
         // The last door of the game: the gate, the arch and the ending with its fireworks, as the other parts have.
         ExitRig.Gate(objects, new GameObject("Part3Exit").Transform, DoorName, RowFarmGrounds.GatePosition, RowFarmGrounds.GateHalfWidth, CameraYaw);
         PlayerRig.Sun();
