@@ -54,7 +54,8 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     private int queuedY0;
     private int queuedX1;
     private int queuedY1;
-    private long queuedSince;
+    private double queuedSince;
+    private bool pendingStarted;
 
     public PlantPatch Patch { get; } = patch;
 
@@ -62,9 +63,6 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
 
     /// <summary>Whether the patch's picture is in this frame's view.</summary>
     public bool Visible { get; set; }
-
-    /// <summary>The last frame the picture was redrawn for a cut or regrowth; a field being mown is drawn live, not kept in the still world.</summary>
-    public long ChangedFrame { get; set; } = long.MinValue / 2;
 
     /// <summary>Bytes of colour the picture holds on the GPU.</summary>
     public long TextureBytes => hasTexture ? (long)drawnWidth * drawnDepth * 4 : 0;
@@ -163,14 +161,17 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     /// <summary>Whether part of the picture still waits to be drawn again for cells cut or regrown earlier.</summary>
     public bool Pending => pendingX1 > pendingX0 && pendingY1 > pendingY0;
 
-    /// <summary>The frame the oldest part still waiting was changed in, so the longest-waiting field is drawn first.</summary>
-    public long PendingSince { get; private set; }
+    /// <summary>About how many cells drawing all of the waiting part would send.</summary>
+    public int PendingCells => Pending ? Math.Max(1, (int)((pendingX1 - pendingX0 + reachX) * (pendingY1 - pendingY0 + reachY) / cellPixels)) : 0;
+
+    /// <summary>When the oldest part still waiting was changed, in seconds of play, so the longest-waiting field is drawn first.</summary>
+    public double PendingSince { get; private set; }
 
     /// <summary>
     /// Adds the part of the texture that the cells changed since the last call cover to the part
-    /// waiting to be drawn again; the drawing itself may come over the next frames.
+    /// waiting to be drawn again, <paramref name="now"/> being the seconds of play; the drawing itself may come over the next frames.
     /// </summary>
-    public void Collect(long frame)
+    public void Collect(double now)
     {
         var patch = Patch;
         drawnVersion = patch.Version;
@@ -202,15 +203,25 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         }
         if (!Pending)
         {
-            PendingSince = frame;
+            PendingSince = now;
+            pendingStarted = false;
             (pendingX0, pendingY0, pendingX1, pendingY1) = (x0, y0, x1, y1);
+            return;
+        }
+        if (!pendingStarted)
+        {
+            // Cuts gathering before their first band is drawn join it, so the ground they share is drawn once.
+            pendingX0 = Math.Min(pendingX0, x0);
+            pendingY0 = Math.Min(pendingY0, y0);
+            pendingX1 = Math.Max(pendingX1, x1);
+            pendingY1 = Math.Max(pendingY1, y1);
             return;
         }
         // The part being drawn is not widened back over bands already drawn: a cutter's next steps would
         // make it sweep the same ground again and again. They wait in a second part, drawn after it.
         if (queuedX1 <= queuedX0 || queuedY1 <= queuedY0)
         {
-            queuedSince = frame;
+            queuedSince = now;
             (queuedX0, queuedY0, queuedX1, queuedY1) = (x0, y0, x1, y1);
             return;
         }
@@ -234,6 +245,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         var w = pendingX1 - pendingX0;
         var h = pendingY1 - pendingY0;
         var world = Patch.Transform.LocalToWorld;
+        pendingStarted = true;
         // Cut across the axis the plants reach less along, so each band draws few cells twice.
         if (reachX <= reachY)
         {
@@ -254,6 +266,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
             (pendingX0, pendingY0, pendingX1, pendingY1) = (queuedX0, queuedY0, queuedX1, queuedY1);
             (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
             PendingSince = queuedSince;
+            pendingStarted = false;
         }
         return Math.Max(1, (int)((w + reachX) * (h + reachY) / cellPixels));
     }

@@ -42,14 +42,21 @@ internal sealed class PlantDecals : IDisposable
         }
         """;
 
-    /// <summary>Frames a patch stays live after its last change before it settles into the still world again.</summary>
-    private const int LiveFrames = 30;
+    /// <summary>
+    /// Plant cells drawn again into the fields' pictures in one frame, about, at most: a field growing back whole
+    /// spreads over a few frames instead of stalling one.
+    /// </summary>
+    private const int CellsPerFrame = 6000;
+
+    /// <summary>Plant cells the waiting parts of all fields may cost for a frame to draw them all at once, about.</summary>
+    private const int ImmediateCells = 1200;
 
     /// <summary>
-    /// Plant cells drawn again into the fields' pictures in one frame, at most: far more than any frame
-    /// asks, since a picture that lags its field shows cut plants still standing.
+    /// Seconds a field's cuts gather on a busy frame before its picture is drawn again: a cutter moves a fraction of
+    /// its width in a frame, yet the part its cut covers is nearly its whole footprint, so drawing every frame would
+    /// draw the same plants over and over. A twentieth of a second stays hidden under the cutter.
     /// </summary>
-    private const int CellsPerFrame = 1 << 20;
+    private const double GatherSeconds = 0.05;
 
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
     private readonly PlantStream stream = new();
@@ -57,6 +64,7 @@ internal sealed class PlantDecals : IDisposable
     private Shader shader;
     private bool loaded;
     private long frame;
+    private double now;
 
     /// <summary>Grows whenever a patch texture is drawn again or a patch comes or goes.</summary>
     public int Version { get; private set; }
@@ -66,9 +74,11 @@ internal sealed class PlantDecals : IDisposable
 
     /// <summary>Brings every visible patch's texture up to date; call before the world's 3D mode begins.</summary>
     /// <param name="redraw">Draws every visible patch's texture again, as if each were stale.</param>
-    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, Material material, bool redraw = false)
+    /// <param name="now">Seconds of play so far, which time how long a field's cuts gather.</param>
+    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, Material material, double now, bool redraw = false)
     {
         frame++;
+        this.now = now;
         if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
         {
             return;
@@ -109,28 +119,13 @@ internal sealed class PlantDecals : IDisposable
             {
                 continue;
             }
-            var live = IsLive(decal);
             if (redraw || decal.Stale(renderer.Transform.Version))
             {
                 decal.Render(stream, renderer.Transform.LocalToWorld, material);
-                if (!live)
-                {
-                    Version++;
-                }
             }
             else if (decal.Changed(patch.Version))
             {
-                decal.Collect(frame);
-                decal.ChangedFrame = frame;
-                if (!live)
-                {
-                    Version++;
-                }
-            }
-            else if (decal.ChangedFrame + LiveFrames == frame && !decal.Pending)
-            {
-                // It settles: the still world takes it in again.
-                Version++;
+                decal.Collect(now);
             }
         }
         foreach (var (renderer, decal) in decals)
@@ -150,18 +145,28 @@ internal sealed class PlantDecals : IDisposable
     }
 
     /// <summary>
-    /// Draws the waiting parts of the pictures, longest waiting first; call before the world pass, which
-    /// samples them.
+    /// Draws the waiting parts of the pictures, longest waiting first: all of them when they cost little, else
+    /// those that have gathered long enough. Call before the world pass, which samples them.
     /// </summary>
     public void DrawPending(Material material)
     {
+        var waiting = 0;
+        foreach (var decal in decals.Values)
+        {
+            if (decal.Frame == frame && decal.Visible && decal.Pending)
+            {
+                waiting += decal.PendingCells;
+            }
+        }
+        var gathered = waiting <= ImmediateCells ? double.MaxValue : now - GatherSeconds;
         var budget = CellsPerFrame;
         while (budget > 0)
         {
             PlantDecal? next = null;
             foreach (var decal in decals.Values)
             {
-                if (decal.Frame == frame && decal.Visible && decal.Pending && (next is null || decal.PendingSince < next.PendingSince))
+                if (decal.Frame == frame && decal.Visible && decal.Pending && decal.PendingSince <= gathered
+                    && (next is null || decal.PendingSince < next.PendingSince))
                 {
                     next = decal;
                 }
@@ -170,11 +175,6 @@ internal sealed class PlantDecals : IDisposable
             {
                 return;
             }
-            if (!IsLive(next))
-            {
-                Version++;
-            }
-            next.ChangedFrame = frame;
             budget -= next.DrawPending(stream, material, budget);
         }
     }
@@ -204,20 +204,17 @@ internal sealed class PlantDecals : IDisposable
         }
     }
 
-    /// <summary>Draws this frame's settled patch quads, those of the still world; call inside the world's 3D mode.</summary>
-    public void Draw() => Draw(live: false);
-
-    /// <summary>Draws this frame's quads of patches being cut or growing back; call inside the world's 3D mode, after the still world.</summary>
-    public void DrawLive() => Draw(live: true);
-
-    private bool IsLive(PlantDecal decal) => frame - decal.ChangedFrame < LiveFrames;
-
-    private void Draw(bool live)
+    /// <summary>
+    /// Draws this frame's patch quads; call inside the world's 3D mode, after the still world and its moving
+    /// objects: a software rasteriser finishes the frame so far before it samples a picture drawn into this frame.
+    /// Fields are never part of the still world, which a field going in and out of it as it was mown would draw again each time.
+    /// </summary>
+    public void Draw()
     {
         var any = false;
         foreach (var decal in decals.Values)
         {
-            if (decal.Frame != frame || !decal.Visible || IsLive(decal) != live)
+            if (decal.Frame != frame || !decal.Visible)
             {
                 continue;
             }

@@ -37,6 +37,16 @@ public sealed class SceneRenderer : IDisposable
     private Scene? scene;
     private Vector3 nudge;
     private float stepSeconds;
+    private double playSeconds;
+
+    // What the kept picture is to be drawn with once the frame is complete.
+    private bool keepAfter;
+    private WorldCache.Key keepKey;
+    private Matrix4x4 keepAnchor;
+    private ViewSetup keepView;
+    private Raylib_cs.Color keepClear;
+    private bool keepFills;
+    private int keepMargin;
 
     /// <param name="caches">
     /// False draws every frame from the scene alone: no kept world picture, no settled areas, scenery,
@@ -77,6 +87,7 @@ public sealed class SceneRenderer : IDisposable
         }
         this.nudge = nudge;
         stepSeconds = frameSeconds;
+        playSeconds += frameSeconds;
         poses.BeginFrame(frameSeconds);
         if (context.Renderers.MainCamera is { } camera)
         {
@@ -115,7 +126,7 @@ public sealed class SceneRenderer : IDisposable
         var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
-        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Single, redraw: !caches);
+        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Single, playSeconds, redraw: !caches);
         // Cut cells are drawn into the field pictures before the world samples them, so a cut shows in its own frame.
         decals.DrawPending(shader.Single);
 
@@ -127,22 +138,19 @@ public sealed class SceneRenderer : IDisposable
         var key = new WorldCache.Key(turn, view.Projection, context.Screen.Width, context.Screen.Height,
             context.Renderers.StaticVersion, cells.Version, decals.Version, wideFills, lightDirection, sun, wideClear);
         var shift = Vector2.Zero;
-        switch (caches ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct)
+        var use = caches ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct;
+        if (use == WorldCache.Use.Copy)
         {
-            case WorldCache.Use.Copy:
-                view = view.WithGameView(steady.AtKeptDepth(view.GameView));
-                steady.Copy(shift);
-                break;
-            case WorldCache.Use.Keep:
-                steady.Begin(key, view.GameView, margin);
-                DrawSteady(wide, wideClear, wideFills);
-                steady.End();
-                steady.Copy(Vector2.Zero);
-                break;
-            default:
-                var fills = statics.Ground is { } fill && Covers(view, fill);
-                DrawSteady(view, fills ? groundColour : background, fills);
-                break;
+            view = view.WithGameView(steady.AtKeptDepth(view.GameView));
+            steady.Copy(shift);
+        }
+        else
+        {
+            // The kept picture is drawn once this frame is complete, so the frame never waits for it to be copied.
+            keepAfter = use == WorldCache.Use.Keep;
+            (keepKey, keepAnchor, keepView, keepClear, keepFills, keepMargin) = (key, view.GameView, wide, wideClear, wideFills, margin);
+            var fills = statics.Ground is { } fill && Covers(view, fill);
+            DrawSteady(view, fills ? groundColour : background, fills);
         }
         LastView = view;
         DrawnObjects += cells.DrawnObjects;
@@ -151,7 +159,7 @@ public sealed class SceneRenderer : IDisposable
         opaque.Draw(shader.Single);
         Rlgl.DisableBackfaceCulling();
         DrawBuilt(context, view);
-        decals.DrawLive();
+        decals.Draw();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
@@ -161,6 +169,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         effects.Draw(context, stepSeconds, view);
         EndWorld();
+    }
+
+    /// <summary>
+    /// Draws the world's unchanging part into the kept picture when this frame asked for it; call once the frame's
+    /// picture is complete, before it is handed to the driver.
+    /// </summary>
+    public void DrawLate()
+    {
+        if (!keepAfter)
+        {
+            return;
+        }
+        keepAfter = false;
+        steady.Begin(keepKey, keepAnchor, keepMargin);
+        DrawSteady(keepView, keepClear, keepFills);
+        steady.End();
     }
 
     private static void BeginWorld(in ViewSetup view)
@@ -196,9 +220,6 @@ public sealed class SceneRenderer : IDisposable
         {
             statics.DrawGround(shader);
         }
-        Rlgl.DisableBackfaceCulling();
-        decals.Draw();
-        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         statics.DrawShadows(shader, ShadowColor);

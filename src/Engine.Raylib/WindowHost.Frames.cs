@@ -175,12 +175,16 @@ public sealed partial class WindowHost
         TimeFrames(warmup.AsSpan(0, 1));
         ReportStartup();
         TimeFrames(warmup.AsSpan(1));
+        ClearPhases();
         TimeFrames(walk, walkBytes);
+        var walkPhases = Phases(walk.Length);
 
         // Then the hand lets go: once the camera has settled, the same scene stands still, the renderer's best case.
         handsOff = true;
         TimeFrames(new double[EmptyWarmupFrames]);
+        ClearPhases();
         TimeFrames(still, stillBytes);
+        var stillPhases = Phases(still.Length);
         for (var i = 0; i < EmptyWarmupFrames + count && !RL.WindowShouldClose(); i++)
         {
             var started = clock.Elapsed.TotalMilliseconds;
@@ -196,10 +200,19 @@ public sealed partial class WindowHost
         {
             File.WriteAllLines(file, walk.Select(ms => ms.ToString("0.###", CultureInfo.InvariantCulture)));
         }
+        Console.Error.WriteLine("phases " + walkPhases);
+        Console.Error.WriteLine("still phases " + stillPhases);
         Console.WriteLine(FrameStats.Line(walk, empty, walkBytes));
         Console.WriteLine("still " + FrameStats.Line(still, empty, stillBytes));
         return 0;
     }
+
+    private void ClearPhases() => drawSeconds = stepSeconds = presentSeconds = 0;
+
+    // Where a frame's time went on the main thread, per frame: drawing and handing the picture to the driver,
+    // stepping the game, and the present, which waits for the driver to finish.
+    private string Phases(int frames) => string.Create(CultureInfo.InvariantCulture,
+        $"draw_ms {1000 * drawSeconds / Math.Max(1, frames):0.###} step_ms {1000 * stepSeconds / Math.Max(1, frames):0.###} present_ms {1000 * presentSeconds / Math.Max(1, frames):0.###}");
 
     // Plays frames through the play loop's own frame, each timed start to start, and with the managed bytes
     // each allocated when asked; counted frame by frame so one-off moments of play show apart from the usual frame.

@@ -34,6 +34,11 @@ public sealed partial class WindowHost : IDisposable
     private float lastSeconds = 1f / 60f;
     private double lastPresentAt = double.NaN;
     private bool pipelined;
+
+    // Seconds the benchmark's frames spent drawing, stepping and presenting, since it last cleared them.
+    private double drawSeconds;
+    private double stepSeconds;
+    private double presentSeconds;
     private bool handsOff;
     private bool focusLost;
     private bool quit;
@@ -213,22 +218,39 @@ public sealed partial class WindowHost : IDisposable
         var started = clock.Elapsed.TotalSeconds;
         if (pipelined)
         {
-            if (DrawFrame())
+            if (TimedDraw())
             {
                 return true;
             }
-            StepNext();
+            TimedStep();
         }
         else
         {
-            StepNext();
-            if (DrawFrame())
+            TimedStep();
+            if (TimedDraw())
             {
                 return true;
             }
         }
+        var presenting = clock.Elapsed.TotalSeconds;
         Present(started);
+        presentSeconds += clock.Elapsed.TotalSeconds - presenting;
         return false;
+    }
+
+    private bool TimedDraw()
+    {
+        var at = clock.Elapsed.TotalSeconds;
+        var done = DrawFrame();
+        drawSeconds += clock.Elapsed.TotalSeconds - at;
+        return done;
+    }
+
+    private void TimedStep()
+    {
+        var at = clock.Elapsed.TotalSeconds;
+        StepNext();
+        stepSeconds += clock.Elapsed.TotalSeconds - at;
     }
 
     // Shows the finished picture and holds a capped frame rate; every frame, empty or not, ends here.
@@ -260,6 +282,7 @@ public sealed partial class WindowHost : IDisposable
         {
             SaveKeyScreenshot();
         }
+        renderer.DrawLate();
         // The driver starts on the picture now; when pipelined, the next step runs while it finishes and is shown.
         GlDriver.Flush();
         return false;

@@ -26,6 +26,8 @@ internal sealed partial class WorldCache : IDisposable
     private Key drawn;
     private bool valid;
     private Key previous;
+    private bool copied;
+    private int presentsToReady;
     private Vector3 anchor;
     private int margin;
 
@@ -42,26 +44,40 @@ internal sealed partial class WorldCache : IDisposable
     }
 
     /// <summary>
-    /// How this frame gets its unchanging part: <see cref="Use.Copy"/> when the kept picture still holds,
-    /// <see cref="Use.Keep"/> when it should be drawn into the cache (the view held still since last frame),
-    /// <see cref="Use.Direct"/> when it changes every frame and is best drawn straight to the screen.
+    /// How this frame gets its unchanging part: <see cref="Use.Copy"/> when the kept picture still holds and
+    /// is surely finished, <see cref="Use.Keep"/> when it should be drawn straight to the screen and into the
+    /// cache after the frame (a lone change, or the view held still since last frame), <see cref="Use.Direct"/>
+    /// when it changes every frame, or the kept picture is still being drawn, and is best drawn straight to the screen.
     /// </summary>
     public Use Decide(in Key key, in Matrix4x4 gameView, float pixelsPerUnit, out Vector2 shift)
     {
         var steady = key == previous;
+        var lone = copied && key.View == previous.View && key.Projection == previous.Projection
+            && key.Width == previous.Width && key.Height == previous.Height;
         previous = key;
+        copied = false;
         shift = Vector2.Zero;
+        if (presentsToReady > 0)
+        {
+            presentsToReady--;
+        }
         if (valid && key == drawn)
         {
             var offset = gameView.Translation - anchor;
             shift = new Vector2(MathF.Round(offset.X * pixelsPerUnit), MathF.Round(offset.Y * pixelsPerUnit));
             if (MathF.Abs(shift.X) <= margin && MathF.Abs(shift.Y) <= margin)
             {
+                if (presentsToReady > 0)
+                {
+                    shift = Vector2.Zero;
+                    return Use.Direct;
+                }
+                copied = true;
                 return Use.Copy;
             }
             shift = Vector2.Zero;
         }
-        return steady ? Use.Keep : Use.Direct;
+        return steady || lone ? Use.Keep : Use.Direct;
     }
 
     /// <summary>
@@ -74,7 +90,12 @@ internal sealed partial class WorldCache : IDisposable
         return gameView;
     }
 
-    /// <summary>Starts drawing into the cache at the window's size plus <paramref name="marginPixels"/> on every side.</summary>
+    /// <summary>
+    /// Starts drawing into the cache at the window's size plus <paramref name="marginPixels"/> on every side. Drawn
+    /// after a frame's picture, it is copied only two frames on: a software rasteriser draws a frame's pictures in
+    /// the order they were sent, so the next frame's present has waited for it, while copying it sooner would
+    /// wait for all of it to be drawn.
+    /// </summary>
     public void Begin(in Key key, in Matrix4x4 gameView, int marginPixels)
     {
         var width = key.Width + (2 * marginPixels);
@@ -87,6 +108,7 @@ internal sealed partial class WorldCache : IDisposable
         }
         valid = false;
         drawn = key;
+        presentsToReady = 2;
         anchor = gameView.Translation;
         margin = marginPixels;
         RL.BeginTextureMode(target);
@@ -115,6 +137,7 @@ internal sealed partial class WorldCache : IDisposable
     public void Invalidate()
     {
         valid = false;
+        copied = false;
         previous = default;
     }
 
