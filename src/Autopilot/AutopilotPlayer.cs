@@ -23,6 +23,10 @@ public sealed partial class AutopilotPlayer
 {
     private const double ScanSeconds = 0.5;
     private const double StuckSeconds = 1.0;
+
+    // Laying the walls out again probes every cell of the farm; being stuck asks for it at most this often, since
+    // the walls only move when a step or a scene changes, which lays them out anyway.
+    private const double StuckLayoutSeconds = 20;
     private const float StuckDistance = 0.25f;
     private const double GiveUpSeconds = 10;
     private const double QuietStandSeconds = 3;
@@ -79,6 +83,8 @@ public sealed partial class AutopilotPlayer
     private Scene? scene;
     private BaseProcess? process;
     private bool gridStale = true;
+    private bool wallsMoved = true;
+    private double laidOutAt = double.NegativeInfinity;
     private double progressAt;
     private Vector3 progressFrom;
     private int stuck;
@@ -198,12 +204,18 @@ public sealed partial class AutopilotPlayer
             scene = active;
             process = current;
             gridStale = true;
+            wallsMoved = true;
             nextScan = 0;
         }
         if (gridStale)
         {
             world.Scan(active, withHidden: true);
-            LayOut();
+            if (wallsMoved || now - laidOutAt >= StuckLayoutSeconds)
+            {
+                LayOut();
+                laidOutAt = now;
+                wallsMoved = false;
+            }
             gridStale = false;
             nextScan = now + ScanSeconds;
             Forget();
