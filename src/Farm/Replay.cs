@@ -33,6 +33,8 @@ public sealed class Replay : IDisposable
     private int earnedSeen;
     private double earnedAt;
     private double startedAt;
+    private double startedWall;
+    private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <param name="first">The game the run begins with, on the save folder given.</param>
     /// <param name="saveDir">The folder fresh play-throughs make their own folders in.</param>
@@ -149,6 +151,8 @@ public sealed class Replay : IDisposable
             }
         }
         var money = GameSetup.Money(Current);
+        var wall = clock.Elapsed.TotalSeconds - startedWall;
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
         var earned = store.GetInt(Statistics.CoinsEarnedKey, 0);
         var spent = store.GetInt(Statistics.CoinsSpentKey, 0);
         return new PlayThrough(finished.Count + 1, Current.Options.Seed, CurrentFolder, Math.Round(startedAt, 1), Math.Round(runSeconds, 1), reason)
@@ -159,6 +163,10 @@ public sealed class Replay : IDisposable
             CoinsSpent = spent,
             LedgerBalanced = Statistics.StartMoney + earned - spent == money,
             Errors = errors,
+            WallSeconds = Math.Round(wall, 3),
+            Speedup = wall > 0 ? Math.Round((runSeconds - startedAt) / wall, 1) : 0,
+            WorkingSetBytes = self.WorkingSet64,
+            GcHeapBytes = GC.GetTotalMemory(forceFullCollection: false),
         };
     }
 
@@ -167,6 +175,7 @@ public sealed class Replay : IDisposable
     private void Begin(double runSeconds)
     {
         startedAt = runSeconds;
+        startedWall = clock.Elapsed.TotalSeconds;
         earnedAt = runSeconds;
         earnedSeen = Current.Store.GetInt(Statistics.CoinsEarnedKey, 0);
         CurrentFolder = Current.Options.DataFolder ?? string.Empty;
@@ -219,4 +228,14 @@ public sealed record PlayThrough(int Number, ulong Seed, string SaveDir, double 
     public bool LedgerBalanced { get; init; }
 
     public int Errors { get; init; }
+
+    /// <summary>Wall seconds the play-through took, and its game seconds per wall second.</summary>
+    public double WallSeconds { get; init; }
+
+    public double Speedup { get; init; }
+
+    /// <summary>The process's working set and the managed heap as the play-through ended, to see memory build up from one to the next.</summary>
+    public long WorkingSetBytes { get; init; }
+
+    public long GcHeapBytes { get; init; }
 }

@@ -485,6 +485,10 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
         writer.WriteNumber("coins_spent_total", play.CoinsSpent);
         writer.WriteBoolean("ledger_balanced", play.LedgerBalanced);
         writer.WriteNumber("errors", play.Errors);
+        writer.WriteNumber("wall_seconds", play.WallSeconds);
+        writer.WriteNumber("speedup", play.Speedup);
+        writer.WriteNumber("memory_end_bytes", play.WorkingSetBytes);
+        writer.WriteNumber("gc_heap_end_bytes", play.GcHeapBytes);
         writer.WriteEndObject();
     }
 
