@@ -123,10 +123,12 @@ public sealed class Replay : IDisposable
             return null;
         }
         failure = null;
-        finished.Add(ended);
         // The old game's store commits and closes, and its scene is freed, before the new one plays a frame.
         Current.Dispose();
         next.MakeCurrent();
+        // What stays on the managed heap once the old game is gone and collected: a figure that grows from one
+        // play-through to the next is a leak, whatever the collector's own pace.
+        finished.Add(ended with { GcHeapAfterBytes = GC.GetTotalMemory(forceFullCollection: true) });
         Current = next;
         // A completed play-through's save has nothing to tell, and a year of soak would fill the disk with them;
         // a stalled one is kept for a look at what held it.
@@ -238,4 +240,7 @@ public sealed record PlayThrough(int Number, ulong Seed, string SaveDir, double 
     public long WorkingSetBytes { get; init; }
 
     public long GcHeapBytes { get; init; }
+
+    /// <summary>The managed heap after this play-through's game was freed and a full collection ran (the new game already made); 0 for the one under way.</summary>
+    public long GcHeapAfterBytes { get; init; }
 }

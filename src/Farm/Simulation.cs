@@ -489,6 +489,7 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
         writer.WriteNumber("speedup", play.Speedup);
         writer.WriteNumber("memory_end_bytes", play.WorkingSetBytes);
         writer.WriteNumber("gc_heap_end_bytes", play.GcHeapBytes);
+        writer.WriteNumber("gc_heap_after_bytes", play.GcHeapAfterBytes);
         writer.WriteEndObject();
     }
 

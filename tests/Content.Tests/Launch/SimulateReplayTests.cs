@@ -84,6 +84,7 @@ public sealed class SimulateReplayTests
             // Each save starts with the start money and earns its own coins; none are carried from the last.
             Assert.InRange(play.GetProperty("coins_earned_total").GetInt32(), 9, 10);
             Assert.True(play.GetProperty("ledger_balanced").GetBoolean());
+            Assert.True(play.GetProperty("gc_heap_after_bytes").GetInt64() > 0);
         }
         Assert.Equal(folder.Path, plays[0].GetProperty("save_dir").GetString());
         Assert.Equal(Path.Combine(folder.Path, "replay-3"), plays[2].GetProperty("save_dir").GetString());
