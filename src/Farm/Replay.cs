@@ -126,9 +126,7 @@ public sealed class Replay : IDisposable
         // The old game's store commits and closes, and its scene is freed, before the new one plays a frame.
         Current.Dispose();
         next.MakeCurrent();
-        // What stays on the managed heap once the old game is gone and collected: a figure that grows from one
-        // play-through to the next is a leak, whatever the collector's own pace.
-        finished.Add(ended with { GcHeapAfterBytes = GC.GetTotalMemory(forceFullCollection: true) });
+        finished.Add(ended);
         Current = next;
         // A completed play-through's save has nothing to tell, and a year of soak would fill the disk with them;
         // a stalled one is kept for a look at what held it.
@@ -138,6 +136,19 @@ public sealed class Replay : IDisposable
         }
         Begin(runSeconds);
         return next;
+    }
+
+    /// <summary>
+    /// Notes what stays on the managed heap once the last play-through's game is gone and collected; called by
+    /// the run once nothing of its own holds that game any more. A figure that grows from one play-through to
+    /// the next is a leak, whatever the collector's own pace.
+    /// </summary>
+    public void NoteHeapAfterLast()
+    {
+        if (finished.Count > 0)
+        {
+            finished[^1] = finished[^1] with { GcHeapAfterBytes = GC.GetTotalMemory(forceFullCollection: true) };
+        }
     }
 
     /// <summary>What the play-through under way has done so far, as a report lists it.</summary>

@@ -51,6 +51,11 @@ public static class Simulation
         {
             var host = new HeadlessHost(game);
             var before = GameFigures.Read(game);
+            if (doneSeconds > 0)
+            {
+                // The last play-through's game, host and autopilot are let go of by now.
+                replay?.NoteHeapAfterLast();
+            }
             var start = game.Time.UnscaledTimeSinceStart;
             var end = start + (seconds - doneSeconds) - 1e-6;
             var warmFrom = start + (doneSeconds == 0 ? warmFirst : Math.Min(WarmSeconds, (seconds - doneSeconds) / 2));
