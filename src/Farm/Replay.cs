@@ -34,6 +34,7 @@ public sealed class Replay : IDisposable
     private double earnedAt;
     private double startedAt;
     private double startedWall;
+    private double startedCpu;
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     /// <param name="first">The game the run begins with, on the save folder given.</param>
@@ -177,6 +178,7 @@ public sealed class Replay : IDisposable
             LedgerBalanced = Statistics.StartMoney + earned - spent == money,
             Errors = errors,
             WallSeconds = Math.Round(wall, 3),
+            CpuSeconds = Math.Round(self.TotalProcessorTime.TotalSeconds - startedCpu, 3),
             Speedup = wall > 0 ? Math.Round((runSeconds - startedAt) / wall, 1) : 0,
             WorkingSetBytes = self.WorkingSet64,
             GcHeapBytes = GC.GetTotalMemory(forceFullCollection: false),
@@ -189,6 +191,10 @@ public sealed class Replay : IDisposable
     {
         startedAt = runSeconds;
         startedWall = clock.Elapsed.TotalSeconds;
+        using (var self = System.Diagnostics.Process.GetCurrentProcess())
+        {
+            startedCpu = self.TotalProcessorTime.TotalSeconds;
+        }
         earnedAt = runSeconds;
         earnedSeen = Current.Store.GetInt(Statistics.CoinsEarnedKey, 0);
         CurrentFolder = Current.Options.DataFolder ?? string.Empty;
@@ -246,6 +252,9 @@ public sealed record PlayThrough(int Number, ulong Seed, string SaveDir, double 
     public double WallSeconds { get; init; }
 
     public double Speedup { get; init; }
+
+    /// <summary>Processor seconds the play-through took, all threads: on a busy machine a truer measure of its cost than its wall time.</summary>
+    public double CpuSeconds { get; init; }
 
     /// <summary>The process's working set and the managed heap as the play-through ended, to see memory build up from one to the next.</summary>
     public long WorkingSetBytes { get; init; }

@@ -492,6 +492,7 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
         writer.WriteNumber("errors", play.Errors);
         writer.WriteNumber("wall_seconds", play.WallSeconds);
         writer.WriteNumber("speedup", play.Speedup);
+        writer.WriteNumber("cpu_seconds", play.CpuSeconds);
         writer.WriteNumber("memory_end_bytes", play.WorkingSetBytes);
         writer.WriteNumber("gc_heap_end_bytes", play.GcHeapBytes);
         writer.WriteNumber("gc_heap_after_bytes", play.GcHeapAfterBytes);
