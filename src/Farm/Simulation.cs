@@ -265,6 +265,8 @@ public static class Simulation
             Unlocked = after.Unlocked,
             GoodsSold = sold,
             GoodsSoldTotal = soldTotal,
+            Carried = after.Carried.ToDictionary(static c => c.Key.ToString(), static c => c.Value, StringComparer.Ordinal),
+            BackFull = after.BackFull,
             DistanceWalked = Math.Round(after.DistanceWalked - before.DistanceWalked, 2),
             TruckRounds = Math.Max(0, after.TruckRounds - before.TruckRounds),
             PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
@@ -356,6 +358,12 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
 
     /// <summary>Upgrades the save holds at the end, by kind: worker speed and capacity stages, shop speed, capacity and tool stages, power-ups.</summary>
     public IReadOnlyDictionary<string, int> UpgradesBought { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Goods on the player's back at the end, by kind name.</summary>
+    public IReadOnlyDictionary<string, int> Carried { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Whether the back was full at the end: the tool away and nothing more picked up until a place takes some.</summary>
+    public bool BackFull { get; init; }
 
     /// <summary>Fresh starts of a replaying run.</summary>
     public int Replays { get; init; }
@@ -450,6 +458,13 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             writer.WriteNumber("alloc_frames", AllocFrames);
             writer.WriteNumber("alloc_bytes_per_frame", AllocBytesPerFrame);
             writer.WriteNumber("alloc_largest_frame_bytes", AllocLargestFrameBytes);
+            var carried = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (kind, count) in Carried)
+            {
+                carried[kind] = count;
+            }
+            WriteCounts(writer, "carried", carried);
+            writer.WriteBoolean("back_full", BackFull);
             writer.WriteNumber("memory_peak_bytes", MemoryPeakBytes);
             writer.WriteNumber("memory_end_bytes", MemoryEndBytes);
             writer.WriteNumber("gc_heap_peak_bytes", GcHeapPeakBytes);

@@ -99,6 +99,8 @@ public sealed class SimulateReplayTests
         Assert.Equal(report.GetProperty("money").GetInt32(), Statistics.StartMoney + report.GetProperty("coins_earned_total").GetInt32());
         Assert.InRange(report.GetProperty("coins_earned").GetInt32(), 4, 5);
         Assert.Empty(report.GetProperty("completed_parts").EnumerateArray());
+        Assert.Empty(report.GetProperty("carried").EnumerateObject());
+        Assert.False(report.GetProperty("back_full").GetBoolean());
         Assert.True(report.GetProperty("memory_peak_bytes").GetInt64() >= report.GetProperty("memory_end_bytes").GetInt64());
         Assert.True(report.GetProperty("gc_heap_end_bytes").GetInt64() > 0);
         Assert.Contains("farm: play-through 1 completed its last map part at 10 s (seed 7); starting over on a fresh save (seed 8)", messages, StringComparison.Ordinal);
