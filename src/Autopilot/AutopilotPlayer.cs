@@ -518,8 +518,8 @@ public sealed partial class AutopilotPlayer
                 FeedController feeder => feeder.grassCount >= SatedFeedUnits,
                 CornManager store => store.cornCount >= SatedCornUnits,
                 FlourManager mill => mill.wheatCount >= SatedWheatUnits,
-                // A workshop takes only what its stock has room for; goods mown beyond it would stay on the back.
-                IFactory workshop => workshop.RawRoom <= WorldView.CarriedOf(kind),
+                // A workshop or the dye house takes only what its stock has room for; goods mown beyond it would stay on the back.
+                IFactory or DyeFactory => WorldView.Room(place) <= WorldView.Carried(yields),
                 _ => false,
             };
             if (!sated)
@@ -707,8 +707,12 @@ public sealed partial class AutopilotPlayer
                 var good = target.GetComponent<Collectable>();
                 return good is null || good.boxCollider is not { IsActiveAndEnabled: true } || WorldView.StackFull || Late(now);
             case AutopilotGoal.Mow:
+                // Mowing stops once the back holds all the open places still take: the rest of a back of dye flowers
+                // for a nearly full dye house would stay on it, a full back picks up nothing, and the racks that
+                // would drain the house wait for the very hands it keeps full.
                 return WorldView.StackFull || target.GetComponent<HarvestField>() is not { } field || WorldView.Land(field) is null || Barren(now, field)
-                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null);
+                    || (tag.Length > 0 && WorldView.CarriedAll() == 0 && !Wanted(tag, mowKind)) || (tag.Length > 0 && world.TakerOf(tag, mowKind) is null)
+                    || (tag.Length > 0 && WorldView.Carried(tag) >= world.RoomFor(tag, mowKind));
             case AutopilotGoal.Leave:
                 return ExitDone();
             case AutopilotGoal.Pick:

@@ -197,6 +197,38 @@ public sealed partial class WorldView
         _ => true,
     };
 
+    /// <summary>
+    /// Goods a place can still swallow before its stock is full, or <see cref="int.MaxValue"/> for one that
+    /// empties by itself (a trough the cows eat from, a stall). A workshop's stock drains only while its
+    /// products find room on its display, so goods brought beyond its room may stay on the back for good.
+    /// </summary>
+    public static int Room(BaseBehaviour taker) => taker switch
+    {
+        IFactory workshop => workshop.RawRoom,
+        DyeFactory { baseRawCount: { } dye } => Math.Max(0, dye.maxCapacity - dye.totalCount) * (Math.Max(0, dye.addCostCount) + 1),
+        _ => int.MaxValue,
+    };
+
+    /// <summary>Goods of <paramref name="goodsTag"/> and <paramref name="kind"/> all open places together would take before they are full.</summary>
+    public int RoomFor(string goodsTag, CollectableType kind)
+    {
+        var room = 0;
+        for (var i = 0; i < Takers.Count; i++)
+        {
+            if (!Takes(Takers[i], goodsTag, kind))
+            {
+                continue;
+            }
+            var more = Room(Takers[i]);
+            if (more == int.MaxValue)
+            {
+                return int.MaxValue;
+            }
+            room += more;
+        }
+        return room;
+    }
+
     /// <summary>Whether <paramref name="taker"/> would take a good of <paramref name="goodsTag"/> and <paramref name="kind"/> now.</summary>
     public static bool Takes(BaseBehaviour taker, string goodsTag, CollectableType kind)
     {

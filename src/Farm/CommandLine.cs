@@ -32,6 +32,14 @@ public static class CommandLine
           --report FILE           also write the simulate report to FILE
           --plot FILE             with simulate: draw the pace chart (money held over game time, coins
                                   earned per minute, where each step was first reached) as a PNG
+          --replay                with simulate: a run longer than the game starts over on a fresh save (a new
+                                  folder replay-N under the save folder, the next seed) whenever the last map
+                                  part on offer is completed or no coin is earned for 10 game minutes; a
+                                  completed play-through's folder is removed, a stalled one kept. The report's
+                                  game_seconds, wall_seconds, speedup, frames, errors and alloc_* cover the
+                                  whole run; its money, coins, goods, steps, scenes and other play figures tell
+                                  of the play-through under way at the end, and play_throughs lists each one
+                                  with its seed, folder, reason, map-part completion times and its own ledger
           --help                  this text
           --version               the game's version
 
@@ -157,6 +165,9 @@ public static class CommandLine
                         break;
                     case "--plot" when options.Command == LaunchCommand.Simulate:
                         options.PlotFile = Value();
+                        break;
+                    case "--replay" when options.Command == LaunchCommand.Simulate:
+                        options.Replay = true;
                         break;
                     default:
                         error = arg.StartsWith('-') ? $"unknown option {arg} (see --help)" : $"unexpected argument {arg} (see --help)";

@@ -2,6 +2,7 @@ using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Guidance;
 using Farm.Game.Market;
+using Farm.Game.PlayerCharacter;
 using Farm.Game.Progression;
 using Farm.Game.Save;
 
@@ -41,6 +42,12 @@ public sealed class GameFigures
     /// <summary>The map part number stored to load next ("leveNo"), or -1 when none is stored.</summary>
     public int LevelNo { get; private init; }
 
+    /// <summary>Goods on the player's back, by kind; empty when the scene has no carrier.</summary>
+    public IReadOnlyDictionary<CollectableType, int> Carried { get; private init; } = new Dictionary<CollectableType, int>();
+
+    /// <summary>Whether the back is full, so the tool is away and nothing more is picked up.</summary>
+    public bool BackFull { get; private init; }
+
     /// <summary>Reads the figures of <paramref name="game"/> as they stand.</summary>
     public static GameFigures Read(GameContext game)
     {
@@ -71,12 +78,31 @@ public sealed class GameFigures
                 Unlocked = loaded ? Unlocks(game.Scenes.ActiveScene) : [],
                 CompletedParts = MapParts.Completed(game.Store),
                 LevelNo = game.Store.GetInt(NameCode.PreleveNo, -1),
+                Carried = OnTheBack(),
+                BackFull = CarryController.IsInitialized && GameState.goodsState == GoodsState.Full,
             };
         }
         finally
         {
             GameContext.Restore(previous);
         }
+    }
+
+    private static Dictionary<CollectableType, int> OnTheBack()
+    {
+        var carried = new Dictionary<CollectableType, int>();
+        if (!CarryController.IsInitialized)
+        {
+            return carried;
+        }
+        foreach (var child in CarryController.Instance.Transform.Children)
+        {
+            if (CarryStack.GoodOf(child) is { } good)
+            {
+                carried[good.collectableType] = carried.GetValueOrDefault(good.collectableType) + 1;
+            }
+        }
+        return carried;
     }
 
     private static List<string> Unlocks(Scene? scene)

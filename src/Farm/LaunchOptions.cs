@@ -49,6 +49,9 @@ public sealed class LaunchOptions
 
     /// <summary>The autopilot plays: in the window for the player to watch, or the headless run.</summary>
     public bool Autopilot { get; set; }
+
+    /// <summary>With simulate: start over on a fresh save when the last map part on offer is completed or nothing is earned for long.</summary>
+    public bool Replay { get; set; }
 }
 
 public enum LaunchCommand

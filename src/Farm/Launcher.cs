@@ -51,12 +51,15 @@ public static class Launcher
             Console.Error.WriteLine($"farm: {plotError}");
             return 1;
         }
-        using var game = GameSetup.Create(options, headless: true, out var failure);
+        var game = GameSetup.Create(options, headless: true, out var failure);
         if (game is null)
         {
             Console.Error.WriteLine($"farm: {failure}");
             return 1;
         }
+        // A replaying run hands its games on from one play-through to the next, and disposes the last.
+        using var replay = options.Replay ? Replaying(game, options) : null;
+        using var single = replay is null ? game : null;
         using var stop = new CancellationTokenSource();
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
@@ -67,7 +70,7 @@ public static class Launcher
         Console.CancelKeyPress += OnCancel;
         try
         {
-            return Simulate(game, options, output, Console.Error, stop.Token);
+            return Simulate(game, options, output, Console.Error, stop.Token, replay);
         }
         finally
         {
@@ -79,10 +82,10 @@ public static class Launcher
     /// Runs a made game headless and reports on it: 0 for a clean run, 1 when an error was logged or the
     /// report could not be written, 130 when the run was stopped early.
     /// </summary>
-    public static int Simulate(GameContext game, LaunchOptions options, TextWriter output, TextWriter messages, CancellationToken stop)
+    public static int Simulate(GameContext game, LaunchOptions options, TextWriter output, TextWriter messages, CancellationToken stop, Replay? replay = null)
     {
         var pace = options.PlotFile is null ? null : new PaceSamples(options.SimulateSeconds);
-        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop, options.Autopilot ? new AutopilotPlayer(game) : null, pace);
+        var report = Simulation.Run(game, options.SimulateSeconds, messages, stop, options.Autopilot ? new AutopilotPlayer(game) : null, pace, replay);
         var json = report.ToJson();
         output.WriteLine(json);
         if (options.ReportFile is not null && !OutputFile.Write(options.ReportFile, json + "\n", "report", out var error))
@@ -105,6 +108,23 @@ public static class Launcher
             return 130;
         }
         return 0;
+    }
+
+    /// <summary>The replay of a simulate run: each fresh play-through is set up as the first was, in its own folder under the save folder.</summary>
+    public static Replay Replaying(GameContext first, LaunchOptions options)
+    {
+        var saveDir = first.Options.DataFolder ?? Engine.Storage.SaveFolder.Default();
+        return new Replay(first, saveDir, (folder, seed) =>
+        {
+            var fresh = new LaunchOptions { Command = LaunchCommand.Simulate, SaveDir = folder, Seed = seed, Developer = options.Developer, Scene = options.Scene, Autopilot = options.Autopilot };
+            fresh.RemoteConfig.AddRange(options.RemoteConfig);
+            var game = GameSetup.Create(fresh, headless: true, out var failure);
+            if (game is null)
+            {
+                Console.Error.WriteLine($"farm: {failure}");
+            }
+            return game;
+        });
     }
 
     private static bool WritePlot(string path, SimulationReport report, PaceSamples pace, TextWriter messages)

@@ -19,6 +19,7 @@ public sealed class PaceSamples
     private readonly double[] money;
     private readonly double[] earned;
     private double next;
+    private double carried;
 
     public PaceSamples(double runSeconds)
     {
@@ -39,6 +40,9 @@ public sealed class PaceSamples
 
     public ReadOnlySpan<double> Earned => earned.AsSpan(0, Count);
 
+    /// <summary>A replaying run started over on a fresh save: the coins the ended play-through earned stay in the run's total.</summary>
+    public void Carry(int coinsEarned) => carried += coinsEarned;
+
     /// <summary>Takes a sample when <paramref name="runSeconds"/> has reached the next one, or always when <paramref name="force"/> is set.</summary>
     public void Sample(GameContext game, double runSeconds, bool force = false)
     {
@@ -51,7 +55,7 @@ public sealed class PaceSamples
         {
             seconds[Count] = runSeconds;
             money[Count] = DataManager.IsLoaded ? DataManager.gameData.player.Money : 0;
-            earned[Count] = Statistics.CoinsEarned;
+            earned[Count] = carried + Statistics.CoinsEarned;
             Count++;
         }
         finally

@@ -26,81 +26,166 @@ public static class Simulation
     /// <summary>
     /// Steps the game until the game seconds have passed or <paramref name="stop"/> is set, and reports
     /// on the run so far; an <paramref name="autopilot"/> plays it, thinking before each frame, and
-    /// <paramref name="pace"/> samples the money as it goes. An exception
+    /// <paramref name="pace"/> samples the money as it goes. With a <paramref name="replay"/> (whose current
+    /// game is <paramref name="game"/>) the run starts over on a fresh save whenever the replay says so, a new
+    /// autopilot playing it; the play figures then tell of the play-through under way at the end. An exception
     /// that escapes the loop is logged as an error and ends the run.
     /// </summary>
-    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null, PaceSamples? pace = null)
+    public static SimulationReport Run(GameContext game, double seconds, TextWriter progress, CancellationToken stop, AutopilotPlayer? autopilot = null, PaceSamples? pace = null, Replay? replay = null)
     {
-        var host = new HeadlessHost(game);
-        var before = GameFigures.Read(game);
         var clock = Stopwatch.StartNew();
-        var start = game.Time.UnscaledTimeSinceStart;
-        var end = start + seconds - 1e-6;
         var tenth = seconds >= LongRunSeconds ? seconds / 10 : double.PositiveInfinity;
-        var nextMark = start + tenth;
+        var nextMark = tenth;
         var interrupted = false;
         var lastTold = 0.0;
-        var warmFrom = start + Math.Min(WarmSeconds, seconds / 2);
+        var warmFirst = Math.Min(WarmSeconds, seconds / 2);
         var allocation = new FrameAllocation();
+        var memory = new MemoryPeak();
         var scenes = new List<string>();
-        if (game.Scenes.ActiveScene is { } first)
-        {
-            scenes.Add(first.Name);
-        }
         void Loaded(Scene scene) => scenes.Add(scene.Name);
-        game.Scenes.SceneLoaded += Loaded;
-        try
+        // Game seconds and frames of the play-throughs that ended, and their errors: the game under way counts its own.
+        var doneSeconds = 0.0;
+        var doneFrames = 0L;
+        var doneErrors = 0;
+        while (true)
         {
-            while (game.Time.UnscaledTimeSinceStart < end)
+            var host = new HeadlessHost(game);
+            var before = GameFigures.Read(game);
+            if (doneSeconds > 0)
             {
-                if (stop.IsCancellationRequested)
+                // The last play-through's game, host and autopilot are let go of by now.
+                replay?.NoteHeapAfterLast();
+            }
+            var start = game.Time.UnscaledTimeSinceStart;
+            var end = start + (seconds - doneSeconds) - 1e-6;
+            var warmFrom = start + (doneSeconds == 0 ? warmFirst : Math.Min(WarmSeconds, (seconds - doneSeconds) / 2));
+            scenes.Clear();
+            if (game.Scenes.ActiveScene is { } first)
+            {
+                scenes.Add(first.Name);
+            }
+            game.Scenes.SceneLoaded += Loaded;
+            string? restart = null;
+            try
+            {
+                while (game.Time.UnscaledTimeSinceStart < end)
                 {
-                    interrupted = true;
-                    break;
-                }
-                var warm = game.Time.UnscaledTimeSinceStart >= warmFrom;
-                var bytesBefore = warm ? GC.GetAllocatedBytesForCurrentThread() : 0;
-                autopilot?.Step();
-                host.RunFrames(1);
-                if (warm)
-                {
-                    allocation.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
-                }
-                var now = game.Time.UnscaledTimeSinceStart;
-                pace?.Sample(game, now - start);
-                if (now >= nextMark && nextMark < end)
-                {
-                    Tell(progress, nextMark - start, seconds, clock.Elapsed.TotalSeconds);
-                    nextMark += tenth;
-                    lastTold = clock.Elapsed.TotalSeconds;
-                }
-                else if (tenth < double.PositiveInfinity && (game.Time.FrameCount & 1023) == 0 && clock.Elapsed.TotalSeconds - lastTold >= ProgressWallSeconds)
-                {
-                    Tell(progress, now - start, seconds, clock.Elapsed.TotalSeconds);
-                    lastTold = clock.Elapsed.TotalSeconds;
+                    if (stop.IsCancellationRequested)
+                    {
+                        interrupted = true;
+                        break;
+                    }
+                    var warm = game.Time.UnscaledTimeSinceStart >= warmFrom;
+                    var bytesBefore = warm ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                    autopilot?.Step();
+                    host.RunFrames(1);
+                    if (warm)
+                    {
+                        allocation.Add(GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                    }
+                    var now = game.Time.UnscaledTimeSinceStart;
+                    var run = doneSeconds + (now - start);
+                    pace?.Sample(game, run);
+                    if ((game.Time.FrameCount & 1023) == 0)
+                    {
+                        memory.Sample();
+                    }
+                    if (run >= nextMark && nextMark < seconds - 1e-6)
+                    {
+                        Tell(progress, nextMark, seconds, clock.Elapsed.TotalSeconds);
+                        nextMark += tenth;
+                        lastTold = clock.Elapsed.TotalSeconds;
+                    }
+                    else if (tenth < double.PositiveInfinity && (game.Time.FrameCount & 1023) == 0 && clock.Elapsed.TotalSeconds - lastTold >= ProgressWallSeconds)
+                    {
+                        Tell(progress, run, seconds, clock.Elapsed.TotalSeconds);
+                        lastTold = clock.Elapsed.TotalSeconds;
+                    }
+                    if (replay is not null && (restart = replay.Check(run)) is not null)
+                    {
+                        break;
+                    }
                 }
             }
+            catch (Exception e)
+            {
+                game.Log.Exception(e, null, "The simulation");
+                restart = null;
+            }
+            finally
+            {
+                game.Scenes.SceneLoaded -= Loaded;
+            }
+            var ended = doneSeconds + (game.Time.UnscaledTimeSinceStart - start);
+            if (restart is not null && replay is not null)
+            {
+                var errors = game.Log.ErrorCount;
+                var seed = game.Options.Seed;
+                if (replay.StartOver(restart, ended, errors, out var failure) is { } next)
+                {
+                    var done = replay.Finished[^1];
+                    progress.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"farm: play-through {done.Number} {(restart == Replay.Completed ? "completed its last map part" : $"earned nothing for {Replay.DrySeconds:0} game seconds")} at {ended:0} s (seed {seed}); starting over on a fresh save (seed {next.Options.Seed})"));
+                    if (!done.LedgerBalanced)
+                    {
+                        next.Log.Error($"Play-through {done.Number} ended with {done.Money} coins, but its ledger says {Game.Save.Statistics.StartMoney + done.CoinsEarned - done.CoinsSpent}");
+                    }
+                    pace?.Carry(done.CoinsEarned);
+                    doneSeconds = ended;
+                    doneFrames += game.Time.FrameCount;
+                    doneErrors += errors;
+                    game = next;
+                    autopilot = autopilot is null ? null : new AutopilotPlayer(game);
+                    continue;
+                }
+                // The run reports on the game it has, which tells why it stopped.
+                game.Log.Error($"The simulation could not start over: {failure}");
+            }
+            pace?.Sample(game, ended, force: true);
+            memory.Sample();
+            clock.Stop();
+            return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with
+            {
+                GameSeconds = Math.Round(ended, 3),
+                Frames = doneFrames + game.Time.FrameCount,
+                Errors = doneErrors + game.Log.ErrorCount,
+                AutopilotGoal = autopilot?.GoalName,
+                AllocCountedFrames = allocation.Frames,
+                AllocFrames = allocation.FramesAllocating,
+                AllocBytesPerFrame = allocation.Frames > 0 ? Math.Round((double)allocation.Bytes / allocation.Frames, 1) : 0,
+                AllocLargestFrameBytes = allocation.Largest,
+                AllocWarmSeconds = Math.Round(warmFirst, 3),
+                ScenesLoaded = scenes,
+                Replays = replay?.Count ?? 0,
+                PlayThroughs = replay is null ? null : [.. replay.Finished, replay.Summary(interrupted ? "interrupted" : "running", ended, game.Log.ErrorCount)],
+                MemoryPeakBytes = memory.PeakWorkingSet,
+                MemoryEndBytes = memory.WorkingSet,
+                GcHeapPeakBytes = memory.PeakHeap,
+                GcHeapEndBytes = memory.Heap,
+            };
         }
-        catch (Exception e)
+    }
+
+    /// <summary>The process's working set and the managed heap, sampled now and then; the peak working set comes from the system.</summary>
+    private sealed class MemoryPeak
+    {
+        public long WorkingSet { get; private set; }
+
+        public long PeakWorkingSet { get; private set; }
+
+        public long Heap { get; private set; }
+
+        public long PeakHeap { get; private set; }
+
+        public void Sample()
         {
-            game.Log.Exception(e, null, "The simulation");
+            // Read every thousand frames or so and outside the frames that count towards the allocation figures.
+            using var self = Process.GetCurrentProcess();
+            WorkingSet = self.WorkingSet64;
+            PeakWorkingSet = Math.Max(PeakWorkingSet, Math.Max(self.PeakWorkingSet64, WorkingSet));
+            Heap = GC.GetTotalMemory(forceFullCollection: false);
+            PeakHeap = Math.Max(PeakHeap, Heap);
         }
-        finally
-        {
-            game.Scenes.SceneLoaded -= Loaded;
-        }
-        clock.Stop();
-        pace?.Sample(game, game.Time.UnscaledTimeSinceStart - start, force: true);
-        return Report(game, before, start, clock.Elapsed.TotalSeconds, interrupted) with
-        {
-            AutopilotGoal = autopilot?.GoalName,
-            AllocCountedFrames = allocation.Frames,
-            AllocFrames = allocation.FramesAllocating,
-            AllocBytesPerFrame = allocation.Frames > 0 ? Math.Round((double)allocation.Bytes / allocation.Frames, 1) : 0,
-            AllocLargestFrameBytes = allocation.Largest,
-            AllocWarmSeconds = Math.Round(warmFrom - start, 3),
-            ScenesLoaded = scenes,
-        };
     }
 
     /// <summary>Sums what the warm frames allocated, so one-off moments show apart from a steady leak.</summary>
@@ -180,6 +265,8 @@ public static class Simulation
             Unlocked = after.Unlocked,
             GoodsSold = sold,
             GoodsSoldTotal = soldTotal,
+            Carried = after.Carried.ToDictionary(static c => c.Key.ToString(), static c => c.Value, StringComparer.Ordinal),
+            BackFull = after.BackFull,
             DistanceWalked = Math.Round(after.DistanceWalked - before.DistanceWalked, 2),
             TruckRounds = Math.Max(0, after.TruckRounds - before.TruckRounds),
             PlaySecondsTotal = Math.Round(after.PlaySeconds, 1),
@@ -272,6 +359,30 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
     /// <summary>Upgrades the save holds at the end, by kind: worker speed and capacity stages, shop speed, capacity and tool stages, power-ups.</summary>
     public IReadOnlyDictionary<string, int> UpgradesBought { get; init; } = new Dictionary<string, int>();
 
+    /// <summary>Goods on the player's back at the end, by kind name.</summary>
+    public IReadOnlyDictionary<string, int> Carried { get; init; } = new Dictionary<string, int>();
+
+    /// <summary>Whether the back was full at the end: the tool away and nothing more picked up until a place takes some.</summary>
+    public bool BackFull { get; init; }
+
+    /// <summary>Fresh starts of a replaying run.</summary>
+    public int Replays { get; init; }
+
+    /// <summary>With replays: each play-through, the one under way at the end last; null for a run without them.</summary>
+    public IReadOnlyList<PlayThrough>? PlayThroughs { get; init; }
+
+    /// <summary>The most memory the process held at once (its peak working set), in bytes.</summary>
+    public long MemoryPeakBytes { get; init; }
+
+    /// <summary>The process's working set at the end, in bytes.</summary>
+    public long MemoryEndBytes { get; init; }
+
+    /// <summary>The largest managed heap seen (sampled every thousand frames or so), in bytes.</summary>
+    public long GcHeapPeakBytes { get; init; }
+
+    /// <summary>The managed heap at the end, in bytes.</summary>
+    public long GcHeapEndBytes { get; init; }
+
     public string ToJson()
     {
         using var buffer = new MemoryStream();
@@ -347,9 +458,60 @@ public sealed record SimulationReport(string Scene, double GameSeconds, double W
             writer.WriteNumber("alloc_frames", AllocFrames);
             writer.WriteNumber("alloc_bytes_per_frame", AllocBytesPerFrame);
             writer.WriteNumber("alloc_largest_frame_bytes", AllocLargestFrameBytes);
+            var carried = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            foreach (var (kind, count) in Carried)
+            {
+                carried[kind] = count;
+            }
+            WriteCounts(writer, "carried", carried);
+            writer.WriteBoolean("back_full", BackFull);
+            writer.WriteNumber("memory_peak_bytes", MemoryPeakBytes);
+            writer.WriteNumber("memory_end_bytes", MemoryEndBytes);
+            writer.WriteNumber("gc_heap_peak_bytes", GcHeapPeakBytes);
+            writer.WriteNumber("gc_heap_end_bytes", GcHeapEndBytes);
+            writer.WriteNumber("replays", Replays);
+            if (PlayThroughs is not null)
+            {
+                writer.WriteStartArray("play_throughs");
+                foreach (var play in PlayThroughs)
+                {
+                    WritePlayThrough(writer, play);
+                }
+                writer.WriteEndArray();
+            }
             writer.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    private static void WritePlayThrough(Utf8JsonWriter writer, PlayThrough play)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("number", play.Number);
+        writer.WriteNumber("seed", play.Seed);
+        writer.WriteString("save_dir", play.SaveDir);
+        writer.WriteNumber("started_at", play.StartedAt);
+        writer.WriteNumber("ended_at", play.EndedAt);
+        writer.WriteNumber("game_seconds", Math.Round(play.EndedAt - play.StartedAt, 1));
+        writer.WriteString("reason", play.Reason);
+        writer.WriteStartObject("parts_completed_at");
+        foreach (var (part, at) in play.PartsCompletedAt)
+        {
+            writer.WriteNumber(part, at);
+        }
+        writer.WriteEndObject();
+        writer.WriteNumber("money", play.Money);
+        writer.WriteNumber("coins_earned_total", play.CoinsEarned);
+        writer.WriteNumber("coins_spent_total", play.CoinsSpent);
+        writer.WriteBoolean("ledger_balanced", play.LedgerBalanced);
+        writer.WriteNumber("errors", play.Errors);
+        writer.WriteNumber("wall_seconds", play.WallSeconds);
+        writer.WriteNumber("speedup", play.Speedup);
+        writer.WriteNumber("cpu_seconds", play.CpuSeconds);
+        writer.WriteNumber("memory_end_bytes", play.WorkingSetBytes);
+        writer.WriteNumber("gc_heap_end_bytes", play.GcHeapBytes);
+        writer.WriteNumber("gc_heap_after_bytes", play.GcHeapAfterBytes);
+        writer.WriteEndObject();
     }
 
     private static void WriteNames(Utf8JsonWriter writer, string name, IReadOnlyList<string> names)

@@ -15,6 +15,10 @@ public sealed class Part1CompletionTests
 {
     private const int FramesPerSecond = 60;
 
+    // Game seconds played on after Part_2 is complete, and the longest stretch in them allowed without a coin earned.
+    private const double AfterPart2Seconds = 1000;
+    private const double DrySeconds = 150;
+
     [Fact]
     public void A_fresh_save_completes_Part_1_within_45_minutes_and_a_restart_opens_the_chosen_part()
     {
@@ -31,14 +35,31 @@ public sealed class Part1CompletionTests
     }
 
     [Fact]
-    public void A_fresh_save_plays_Part_1_and_then_Part_2_to_completion_and_the_coins_balance()
+    public void A_fresh_save_plays_Part_1_and_then_Part_2_to_completion_keeps_earning_after_it_and_the_coins_balance()
     {
         using var game = GameHarness.CreateWithSaveFolder(SqliteKeyValueStore.Open);
-        var pilot = Start(game);
+        var pilot = Start(game, asSimulateStarts: true);
         Assert.True(Play(game, pilot, () => game.Scene.Name == SceneCatalog.Part2, 45 * 60) <= 45 * 60, $"Part_1 was not left: goal {pilot.GoalName} on {pilot.Target?.Name}");
         var part2 = Play(game, pilot, () => MapParts.Completed(game.Store).Contains("Part_2"), 45 * 60);
         Assert.True(part2 <= 45 * 60, $"Part_2 not completed in 45 minutes of its own: steps {string.Join(", ", ProcessHistory.Of(game.Context).Entered)}, money {DataManager.gameData.player.Money}, goal {pilot.GoalName} on {pilot.Target?.Name}");
         Assert.Equal(["Part_1", "Part_2"], MapParts.Completed(game.Store));
+        // Played on in the last part, it keeps selling: a back once stayed full of dye flowers for a full dye
+        // house here, and the run idled with no coins for good.
+        var longestDry = 0.0;
+        var earned = Statistics.CoinsEarned;
+        var since = 0.0;
+        Play(game, pilot, () =>
+        {
+            since += 1.0 / FramesPerSecond;
+            if (Statistics.CoinsEarned != earned)
+            {
+                earned = Statistics.CoinsEarned;
+                since = 0;
+            }
+            longestDry = Math.Max(longestDry, since);
+            return false;
+        }, AfterPart2Seconds);
+        Assert.True(longestDry < DrySeconds, $"no coin for {longestDry:0} s after Part_2: goal {pilot.GoalName} on {pilot.Target?.Name}, carried {WorldView.CarriedAll()}, money {DataManager.gameData.player.Money}");
         // Every coin is accounted for over both map parts, those still flying to the display included.
         Assert.Equal(Statistics.StartMoney + Statistics.CoinsEarned - Statistics.CoinsSpent, DataManager.gameData.player.Money);
     }
@@ -92,11 +113,16 @@ public sealed class Part1CompletionTests
         Assert.Equal(["Part_1"], MapParts.Completed(game.Store));
     }
 
-    private static AutopilotPlayer Start(GameHarness game)
+    // With asSimulateStarts the autopilot thinks before the very first frame, as `simulate` runs it: two frames of
+    // warm-up play another game from the same seed, and that one once passed where the simulate run stalled.
+    private static AutopilotPlayer Start(GameHarness game, bool asSimulateStarts = false)
     {
         SceneCatalog.RegisterAll(game.Context.Scenes);
         game.Load(SceneCatalog.Part1);
-        game.Frames(2);
+        if (!asSimulateStarts)
+        {
+            game.Frames(2);
+        }
         return new AutopilotPlayer(game.Context);
     }
 

@@ -6,9 +6,11 @@ namespace Farm.Autopilot.Tests;
 /// <summary>A headless game played by the autopilot: it thinks before every frame, as the simulator runs it.</summary>
 public sealed class Piloted : IDisposable
 {
-    public Piloted(string scene, ulong seed = 1, Action<Engine.Core.Scene>? build = null)
+    /// <param name="save">Writes a save the scene loads from, as a game already under way.</param>
+    public Piloted(string scene, ulong seed = 1, Action<Engine.Core.Scene>? build = null, Action<Engine.Storage.IKeyValueStore>? save = null)
     {
         Game = GameHarness.Create(seed);
+        save?.Invoke(Game.Store);
         SceneCatalog.RegisterAll(Game.Context.Scenes);
         if (build is null)
         {
