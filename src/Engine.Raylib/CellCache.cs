@@ -19,6 +19,10 @@ internal sealed class CellCache : IDisposable
     // Frames an object must stay the same before it joins an area, so things that move every frame never churn one.
     private const int SettleFrames = 8;
 
+    // Frames after an area is rebuilt before objects that settled may join one: a rebuild draws the whole kept world
+    // again, and on a busy farm something settles every few frames, so those that settle meanwhile join together.
+    private const int JoinGapFrames = 45;
+
     // Records kept made ahead of need, so an object a pool brings out (a coin, an effect) takes one instead of
     // allocating mid-game; they are made again in one go, at the start of a frame, only when half are used up.
     private const int SpareEntries = 256;
@@ -35,6 +39,7 @@ internal sealed class CellCache : IDisposable
     private readonly PrimitiveLibrary primitives;
     private readonly MeshWriter writer = new();
     private long frame;
+    private long joinsFrom;
     private int seen;
     private float pixelsPerUnit;
     private bool zoomed;
@@ -132,6 +137,11 @@ internal sealed class CellCache : IDisposable
         }
         if (share != CellShare.None && entry.Cell is null)
         {
+            if (frame < joinsFrom)
+            {
+                // The frame draws it whole until the next round of joins.
+                return CellShare.None;
+            }
             entry.Share = share;
             Join(entry);
         }
@@ -158,6 +168,7 @@ internal sealed class CellCache : IDisposable
             if (cells[i].Dirty)
             {
                 Rebuild(cells[i], shadowColor);
+                joinsFrom = frame + JoinGapFrames;
             }
         }
     }
