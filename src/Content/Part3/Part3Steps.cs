@@ -39,8 +39,9 @@ public static class Part3Steps
         new(9, EnumProcess.CreatePart3CornWorker, () => new PCreatePart3CornWorker(),
             ["StrawBerryWorker"],
             null, 300, EnumProcess.Part3Finish, "StrawBerryWorker", StepWay.Worker),
-        new(10, EnumProcess.Part3Finish, () => new PPlainProcess(),
-            ["Part3ExitDoor"],
+        // The door and the map button keep flags shared by every map part, which only the next-part step writes.
+        new(10, EnumProcess.Part3Finish, () => new PNextPart(),
+            ["Btn_CutScene", "Part3ExitDoor"],
             null, 0, EnumProcess.None, "Part3ExitDoor", StepWay.Door),
     ];
 }
