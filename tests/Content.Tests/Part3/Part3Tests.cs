@@ -133,6 +133,28 @@ public sealed class Part3Tests
     }
 
     [Fact]
+    public void Its_keys_are_its_own_no_upgrade_stage_or_stamina_key_is_shared_with_the_other_parts()
+    {
+        string[] staminaKeys = [NameCode.PlayerGrassWorker, NameCode.PlayerCornWorker, NameCode.PlayerCarryWorker];
+        var earlier = new List<string>();
+        foreach (var scene in new[] { SceneCatalog.Part1, SceneCatalog.Part2 })
+        {
+            using var other = MapPartChecks.Load(scene);
+            earlier.AddRange(other.Scene.FindAll<Farm.Game.Workers.Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey));
+        }
+        using var game = Load();
+        var names = MapPartChecks.AllObjects(game.Scene).Select(o => o.Name).ToHashSet();
+        Assert.All(staminaKeys, key => Assert.DoesNotContain(key, names));
+        var stages = game.Scene.FindAll<Farm.Game.Workers.Upgrade_Worker>(includeInactive: true).Select(u => u.StateKey).ToList();
+        Assert.Equal(3, stages.Count);
+        Assert.Empty(stages.Intersect(earlier));
+        // Its scene keys carry its own name: the first step's marker is the orchard farm's alone.
+        var first = MapPartChecks.Processes(game)[EnumProcess.CreateBlueberry].Name;
+        Assert.Equal(1, game.Store.GetInt(SceneCatalog.Part3 + first, -1));
+        Assert.Equal(-1, game.Store.GetInt(first, -1));
+    }
+
+    [Fact]
     public void The_picker_shakes_an_apple_tree_and_its_apples_go_through_the_sugar_works_onto_the_display()
     {
         using var game = Load("AppleOrchard", "AppleFactory");
