@@ -37,17 +37,27 @@ public static class Part3Row
         StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", RowFarmLayout.Pad(2)).Under(zone);
 
         objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed, GoodsPrefabs.Apple, FactoryTags.Apple)).Under(zone);
-        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Apple("AppleFactory", RowFarmLayout.At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
+        RowFarmLayout.Workshop(objects, zone, EveryFruitCounts(FactoryPrefabs.Apple("AppleFactory", RowFarmLayout.At(2), cameraYaw, FactoryCapacity)), CollectableType.Sugar);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", RowFarmLayout.Pad(3)).Under(zone);
 
         objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel, GoodsPrefabs.Orange, FactoryTags.Juice)).Under(zone);
-        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Juice("JuiceFactory", RowFarmLayout.At(3), cameraYaw, FactoryCapacity), CollectableType.OrangeJucie);
+        RowFarmLayout.Workshop(objects, zone, EveryFruitCounts(FactoryPrefabs.Juice("JuiceFactory", RowFarmLayout.At(3), cameraYaw, FactoryCapacity)), CollectableType.OrangeJucie);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", RowFarmLayout.Pad(4)).Under(zone);
 
         // The sweets stall sells what the bakeries make, beside the main path in the north.
         var sweets = MarketPrefabs.Stall("SweetsStall", new(RowFarmGrounds.MainPathX - 3.2f, 0f, RowFarmLayout.RowZ[4]), cameraYaw - 120f, heapKey: "SweetscoinHeapCount");
         objects.Unlockable(sweets.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_ShowPart3Purchase", new(RowFarmGrounds.MainPathX, 0f, RowFarmLayout.RowZ[4] + 1.4f)).Under(zone);
+    }
+
+    /// <summary>
+    /// A tree gives one fruit a second at most while a mown field gives a back of berries in moments, so an
+    /// orchard's workshop counts every fruit delivered where the berry workshops count one in two.
+    /// </summary>
+    private static T EveryFruitCounts<T>(T workshop) where T : Factory<T>
+    {
+        workshop.GetComponent<BaseRawCount>()!.addCostCount = 0;
+        return workshop;
     }
 
     /// <summary>
