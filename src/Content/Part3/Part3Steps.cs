@@ -8,8 +8,8 @@ namespace Farm.Content.Part3;
 /// the orchards with the sugar works and the juice press, the sweets stall, the truck's bay, then the
 /// helper and the two berry workers, and the exit that ends the game. Prices are balanced with the autopilot's
 /// headless runs, from a save that played the first two parts and from a fresh one: each next price is two to
-/// three minutes of selling away; the sweets stall and the truck's bay ask less than the orchards' steps since
-/// they add no product of their own, and the three hires ask what about two minutes of sales bring.
+/// three minutes of selling away as the farm's takings grow, and the three hires ask what about two minutes of
+/// sales bring.
 /// </summary>
 public static class Part3Steps
 {
