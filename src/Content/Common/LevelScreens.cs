@@ -165,7 +165,8 @@ public static class LevelScreens
         var go = Node(NextName, root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -250f), new(440f, 140f));
         go.AddComponent<Image>().Color = Go;
         go.AddComponent<Button>();
-        Label(go.Transform, "NextLabel", "Next", 70f, Color.White, GoInk, new(440f, 140f));
+        // After the last part there is no next one: the button goes on playing, with the map to the other farms.
+        Label(go.Transform, "NextLabel", last ? "Continue" : "Next", 70f, Color.White, GoInk, new(440f, 140f));
         return panel;
     }
 

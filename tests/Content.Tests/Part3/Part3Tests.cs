@@ -116,6 +116,7 @@ public sealed class Part3Tests
         Assert.True(game.Find<LevelComplete>().ShowIng);
         Assert.Equal("Every farm complete!", game.Find("CompleteTitle").GetComponent<Text>()!.Value);
         Assert.Equal("Thank you for playing!", game.Find("CompleteNext").GetComponent<Text>()!.Value);
+        Assert.Equal("Continue", game.Find("NextLabel").GetComponent<Text>()!.Value);
         Assert.Equal(["Part_1", "Part_2", "Part_3"], Farm.Game.Guidance.MapParts.Completed(game.Store));
 
         // There is no part after the last: it stays the one to load, and the selection marks it as here.
