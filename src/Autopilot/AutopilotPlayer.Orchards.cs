@@ -19,6 +19,11 @@ public sealed partial class AutopilotPlayer
     // Units in stock under which a workshop fed by an orchard is seen to before any field is mown.
     private const int HungryFruitUnits = 30;
 
+    // Fruit of one kind a trip brings in: a display's worth of products. A workshop makes one product every few
+    // seconds onto a display of two dozen, so a back filled for minutes only leaves the display full and the
+    // money still, where an armful at a time keeps the workshop, the stall and the coins going.
+    private const int FruitLoad = 24;
+
     private bool ChooseOrchard(double now, Vector3 at, bool hungryOnly = false)
     {
         Tree? best = null;
@@ -26,7 +31,7 @@ public sealed partial class AutopilotPlayer
         for (var i = 0; i < world.Trees.Count; i++)
         {
             var tree = world.Trees[i];
-            if (Shunned(tree.GameObject, now) || WorldView.RipeFruit(tree) is not { } fruit
+            if (Shunned(tree.GameObject, now) || WorldView.RipeFruit(tree) is not { } fruit || WorldView.Carried(fruit.GameObject.Tag) >= FruitLoad
                 || !world.FruitWanted(fruit.GameObject.Tag, hungryOnly ? HungryFruitUnits : int.MaxValue) || !Fits(fruit.GameObject.Tag))
             {
                 continue;
@@ -52,10 +57,11 @@ public sealed partial class AutopilotPlayer
         return true;
     }
 
-    // Done when the back is full, the tree has no ripe fruit, or standing under it brings nothing for a while.
+    // Done when the back is full or holds a trip's load, the tree has no ripe fruit, or standing under it brings nothing for a while.
     private bool PickDone(double now)
     {
-        if (WorldView.StackFull || target?.GetComponent<Tree>() is not { } tree || WorldView.RipeFruit(tree) is null)
+        if (WorldView.StackFull || target?.GetComponent<Tree>() is not { } tree || WorldView.RipeFruit(tree) is not { } fruit
+            || WorldView.Carried(fruit.GameObject.Tag) >= FruitLoad)
         {
             return true;
         }

@@ -34,14 +34,16 @@ public sealed partial class WorldView
 
     /// <summary>
     /// Whether an open workshop takes fruit of <paramref name="tag"/> and has room beyond what is carried; with
-    /// <paramref name="below"/>, only while its stock is under that many units.
+    /// <paramref name="below"/>, only while its stock and the fruit on the back for it come to under that many
+    /// units, so fruit already picked is not picked again for a workshop that only seemed short.
     /// </summary>
     public bool FruitWanted(string tag, int below = int.MaxValue)
     {
+        var carried = Carried(tag);
         for (var i = 0; i < Takers.Count; i++)
         {
-            if (Takers[i] is IFactory workshop && Takers[i].GameObject.CompareTag(tag) && workshop.CanTakeRaw && workshop.RawRoom > Carried(tag)
-                && Takers[i].GetComponent<BaseRawCount>() is { } stock && stock.totalCount < below)
+            if (Takers[i] is IFactory workshop && Takers[i].GameObject.CompareTag(tag) && workshop.CanTakeRaw && workshop.RawRoom > carried
+                && Takers[i].GetComponent<BaseRawCount>() is { } stock && (long)stock.totalCount + carried < below)
             {
                 return true;
             }

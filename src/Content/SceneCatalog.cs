@@ -54,6 +54,7 @@ public static class SceneCatalog
     [
         (Part1, Part1Scene.Build),
         (Part2, Part2Scene.Build),
+        (Part3, Part3Scene.Build),
         (Yard, YardScene.Build),
         (YardBench, YardBenchScene.Build),
         (YardMowBench, YardMowBenchScene.Build),
@@ -67,28 +68,6 @@ public static class SceneCatalog
 
     /// <summary>The names of the scenes there are, in the order they were made.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Scenes, static s => s.Name);
-
-    /// <summary>
-    /// Map parts still being made: registered for developers only (<c>--dev</c>), so the map-part selection
-    /// offers them to players as coming rather than as a half-built farm.
-    /// </summary>
-    private static readonly (string Name, Action<Scene> Build)[] InTheMaking =
-    [
-        (Part3, Part3Scene.Build),
-    ];
-
-    /// <summary>The names of the map parts still being made.</summary>
-    public static IReadOnlyList<string> InTheMakingNames { get; } = Array.ConvertAll(InTheMaking, static s => s.Name);
-
-    /// <summary>Registers the map parts still being made, for a developer's run.</summary>
-    public static void RegisterInTheMaking(SceneManager scenes)
-    {
-        ArgumentNullException.ThrowIfNull(scenes);
-        foreach (var (name, build) in InTheMaking)
-        {
-            scenes.Register(name, build);
-        }
-    }
 
     public static void RegisterAll(SceneManager scenes)
     {

@@ -97,7 +97,7 @@ public static class CommandLine
                         break;
                     case "--scene":
                         options.Scene = Value();
-                        if (!SceneCatalog.Names.Contains(options.Scene) && !SceneCatalog.InTheMakingNames.Contains(options.Scene))
+                        if (!SceneCatalog.Names.Contains(options.Scene))
                         {
                             throw new FormatException($"--scene: there is no scene named {options.Scene} (there are {string.Join(", ", SceneCatalog.Names)})");
                         }
@@ -184,11 +184,6 @@ public static class CommandLine
                 error = $"{arg}: value out of range";
                 return null;
             }
-        }
-        if (options.Scene is { } scene && SceneCatalog.InTheMakingNames.Contains(scene) && !options.Developer)
-        {
-            error = $"--scene: {scene} is still being made; add --dev to open it";
-            return null;
         }
         return options;
     }

@@ -43,10 +43,6 @@ public static class GameSetup
         context.MakeCurrent();
         SoundBank.RegisterAll(context.Audio.Clips);
         SceneCatalog.RegisterAll(context.Scenes);
-        if (options.Developer)
-        {
-            SceneCatalog.RegisterInTheMaking(context.Scenes);
-        }
         context.Scenes.LoadScene(StartScene(options));
         _ = headless;
         return context;

@@ -33,6 +33,12 @@ public static class LevelScreens
     public static readonly Color Ribbon = new(0.98f, 0.66f, 0.2f);
     public static readonly Color RibbonInk = new(0.5f, 0.28f, 0.05f);
 
+    /// <summary>
+    /// The flag that puts each map part on offer, in part order: the exit door of the part before it, which
+    /// that part's last step shows, so each part opens as the one before it comes to its end.
+    /// </summary>
+    public static readonly string[] OfferKeys = [string.Empty, Part1.ExitZone.DoorName, Part2.Part2Finish.DoorName];
+
     // Each map part's card has its own colour so the three read apart at a glance.
     private static readonly Color[] CardColours = [new(0.49f, 0.76f, 0.33f), new(0.91f, 0.55f, 0.62f), new(0.42f, 0.6f, 0.88f)];
     private static readonly Color[] CardInks = [new(0.2f, 0.4f, 0.12f), new(0.45f, 0.18f, 0.25f), new(0.14f, 0.26f, 0.48f)];
@@ -63,6 +69,7 @@ public static class LevelScreens
         {
             Card(selection, panel.Transform, part);
         }
+        selection.offerKeys.AddRange(OfferKeys);
         return selection;
     }
 
@@ -88,6 +95,16 @@ public static class LevelScreens
         comingImage.RaycastTarget = false;
         Label(coming.Transform, "ComingLabel", "Coming soon", 46f, Color.White, new Color(0.1f, 0.1f, 0.1f), new(400f, 76f));
         selection.comingNotes.Add(coming);
+
+        // In the same place: a part that is there but not yet reached says what opens it.
+        var locked = Node("Locked", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
+        var lockedImage = locked.AddComponent<Image>();
+        lockedImage.Color = new Color(0.3f, 0.3f, 0.32f, 0.92f);
+        lockedImage.RaycastTarget = false;
+        var opener = part > 1 ? "Finish Part " + (part - 1).ToString(CultureInfo.InvariantCulture) + " first" : string.Empty;
+        Label(locked.Transform, "LockedLabel", opener, 36f, Color.White, new Color(0.1f, 0.1f, 0.1f), new(400f, 76f));
+        locked.SetActive(false);
+        selection.lockedNotes.Add(locked);
 
         var done = Node("Done", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -378f), new(260f, 58f));
         var doneImage = done.AddComponent<Image>();
@@ -148,7 +165,8 @@ public static class LevelScreens
         var go = Node(NextName, root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -250f), new(440f, 140f));
         go.AddComponent<Image>().Color = Go;
         go.AddComponent<Button>();
-        Label(go.Transform, "NextLabel", "Next", 70f, Color.White, GoInk, new(440f, 140f));
+        // After the last part there is no next one: the button goes on playing, with the map to the other farms.
+        Label(go.Transform, "NextLabel", last ? "Continue" : "Next", 70f, Color.White, GoInk, new(440f, 140f));
         return panel;
     }
 

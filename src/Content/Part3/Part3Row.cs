@@ -24,6 +24,7 @@ public static class Part3Row
 
     public static readonly Color AppleRed = Color.FromHex("D8433B");
     public static readonly Color OrangePeel = Color.FromHex("F28C28");
+    public static readonly Color SweetsPink = Color.FromHex("E86FA8");
 
     public static void Build(MapPartObjects objects, IReadOnlyList<StepRow> rows, float cameraYaw)
     {
@@ -37,17 +38,46 @@ public static class Part3Row
         StepWiring.UnlockPad(objects, rows, "Pad_CreateApple", RowFarmLayout.Pad(2)).Under(zone);
 
         objects.Unlockable(Orchard("AppleOrchard", 2, AppleRed, GoodsPrefabs.Apple, FactoryTags.Apple)).Under(zone);
-        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Apple("AppleFactory", RowFarmLayout.At(2), cameraYaw, FactoryCapacity), CollectableType.Sugar);
+        RowFarmLayout.Workshop(objects, zone, EveryFruitCounts(FactoryPrefabs.Apple("AppleFactory", RowFarmLayout.At(2), cameraYaw, FactoryCapacity)), CollectableType.Sugar);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateOrange", RowFarmLayout.Pad(3)).Under(zone);
 
         objects.Unlockable(Orchard("OrangeOrchard", 3, OrangePeel, GoodsPrefabs.Orange, FactoryTags.Juice)).Under(zone);
-        RowFarmLayout.Workshop(objects, zone, FactoryPrefabs.Juice("JuiceFactory", RowFarmLayout.At(3), cameraYaw, FactoryCapacity), CollectableType.OrangeJucie);
+        RowFarmLayout.Workshop(objects, zone, EveryFruitCounts(FactoryPrefabs.Juice("JuiceFactory", RowFarmLayout.At(3), cameraYaw, FactoryCapacity)), CollectableType.OrangeJucie);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateSweets", RowFarmLayout.Pad(4)).Under(zone);
 
         // The sweets stall sells what the bakeries make, beside the main path in the north.
         var sweets = MarketPrefabs.Stall("SweetsStall", new(RowFarmGrounds.MainPathX - 3.2f, 0f, RowFarmLayout.RowZ[4]), cameraYaw - 120f, heapKey: "SweetscoinHeapCount");
+        SweetsLook(sweets.Transform, cameraYaw - 120f, cameraYaw);
         objects.Unlockable(sweets.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_ShowPart3Purchase", new(RowFarmGrounds.MainPathX, 0f, RowFarmLayout.RowZ[4] + 1.4f)).Under(zone);
+    }
+
+    /// <summary>
+    /// The sweets stall is built as the market's stall is; pink stripes and a sign over the awning tell it
+    /// apart from the stall by the truck's bay at a glance.
+    /// </summary>
+    private static void SweetsLook(Transform stall, float stallYaw, float cameraYaw)
+    {
+        var model = stall.Find("Model")!;
+        for (var i = 0; model.Find("Stripe" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } stripe; i += 2)
+        {
+            stripe.GameObject.GetComponent<MeshRenderer>()!.Color = SweetsPink;
+        }
+        var sign = PadPrefabs.WorldLabel(stall, "SweetsLabel", "SWEETS", new(0f, 3.05f, 0f), flat: false);
+        sign.GetComponent<Farm.Engine.UI.RectTransform>()!.SizeDelta = new(260f, 80f);
+        sign.Color = SweetsPink;
+        sign.OutlineColor = Color.White;
+        sign.Transform.Parent!.LocalRotation = MathUtil.FromEuler(0f, cameraYaw - stallYaw, 0f);
+    }
+
+    /// <summary>
+    /// A tree gives one fruit a second at most while a mown field gives a back of berries in moments, so an
+    /// orchard's workshop counts every fruit delivered where the berry workshops count one in two.
+    /// </summary>
+    private static T EveryFruitCounts<T>(T workshop) where T : Factory<T>
+    {
+        workshop.GetComponent<BaseRawCount>()!.addCostCount = 0;
+        return workshop;
     }
 
     /// <summary>
@@ -82,9 +112,10 @@ public static class Part3Row
         for (var f = 0; f < 4; f++)
         {
             var a = (f * MathF.PI * 0.5f) + (0.4f * index);
-            var one = Models.Build.Empty("Fruit" + f, hanging, new(MathF.Cos(a) * 0.62f, 0.2f + (0.12f * (f % 2)), MathF.Sin(a) * 0.62f));
+            // Hung just outside the leaves, low on the crown, so the ripe fruit reads from the tilted camera.
+            var one = Models.Build.Empty("Fruit" + f, hanging, new(MathF.Cos(a) * 0.7f, 0.2f + (0.12f * (f % 2)), MathF.Sin(a) * 0.7f));
             one.Tag = tag;
-            Models.Build.Shape("Skin", one.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new(0.24f), colour);
+            Models.Build.Shape("Skin", one.Transform, PrimitiveMesh.Sphere, Vector3.Zero, new(0.3f), colour);
             var grows = one.AddComponent<Fruits>();
             grows.fruit = fruit;
             grows.growTime = 0.5f + (0.7f * ((index + f) % 4));
@@ -99,5 +130,8 @@ public static class Part3Row
         reach.Radius = 1.1f;
         var shake = tree.AddComponent<Tree>();
         shake.crown = crown;
+        // A low-poly crown seen from the tilted camera needs a deep lean for the shake to read from afar.
+        shake.firstAngle = 18f;
+        shake.endAngle = 10f;
     }
 }

@@ -60,6 +60,8 @@ public static class Part3Scene
         var player = PlayerRig.Player(PlayerStart);
         var camera = PlayerRig.Cameras(player.Transform, CameraYaw);
         var ui = GameInterface.Create();
+        // The map button is shared by every map part: a player who came here from the flower farm can go back.
+        ExitRig.SelectionButton(objects, ui.Transform);
         ExitRig.Ending(objects, managers, ui.Transform, PlayerStart, DoorName, RowFarmGrounds.GatePosition, RowFarmGrounds.GateHalfWidth, 3);
         StepWiring.Build(objects, rows, camera);
         SoundSources.AddEffects(ManagerRig.AudioRoot(managers));

@@ -209,8 +209,11 @@ public static class GoodsPrefabs
         Cube(Build.Empty("Wrap", t, Vector3.Zero).Transform, new(0f, 0.05f, 0f), new(0.27f, 0.11f, 0.1f), Palette.WarmWhite);
     });
 
-    /// <summary>A box of cookies, the bakery's product; the single cookies it is made of are not goods.</summary>
-    public static readonly Prefab CookieBox = Good(NameCode.PoolCookieBox, CollectableType.Cookie, NameCode.Sell, 0.14f, 6, t =>
+    /// <summary>
+    /// A box of cookies, the bakery's product; the single cookies it is made of are not goods. Four cookies of
+    /// two blueberries each go into a box, so it fetches twice what a donut of two strawberries does.
+    /// </summary>
+    public static readonly Prefab CookieBox = Good(NameCode.PoolCookieBox, CollectableType.Cookie, NameCode.Sell, 0.14f, 8, t =>
     {
         Cube(t, new(0f, 0.06f, 0f), new(0.26f, 0.12f, 0.2f), Sack);
         Can(t, new(0f, 0.125f, 0f), new(0.12f, 0.01f, 0.12f), Dough);
@@ -252,7 +255,8 @@ public static class GoodsPrefabs
         Cube(t, new(0f, 0.15f, 0f), new(0.04f, 0.015f, 0.02f), Palette.Leaf);
     });
 
-    public static readonly Prefab OrangeJucie = Good(NameCode.PoolJuiceBox, CollectableType.OrangeJucie, NameCode.Sell, 0.25f, 5, t =>
+    /// <summary>A box of juice: four bottles of an orange each, picked a fruit a second, so it fetches the most of the orchard farm's goods.</summary>
+    public static readonly Prefab OrangeJucie = Good(NameCode.PoolJuiceBox, CollectableType.OrangeJucie, NameCode.Sell, 0.25f, 12, t =>
     {
         Cube(t, new(0f, 0.09f, 0f), new(0.12f, 0.18f, 0.12f), Peel);
         Cube(t, new(0f, 0.2f, 0f), new(0.085f, 0.085f, 0.12f), Peel, new(0f, 0f, 45f));

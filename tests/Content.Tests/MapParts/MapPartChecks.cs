@@ -212,7 +212,16 @@ public static class MapPartChecks
         var worker = row.Shows.Select(s => game.Find(s.Name).GetComponent<FarmController>()).OfType<FarmController>().Single();
         Assert.True(game.Until(() => worker.GameObject.ActiveSelf && worker.needMoney > 0, 5), $"{worker.Name} is not offered");
         player.Position = worker.Transform.Position;
-        Assert.True(game.Until(() => worker.needMoney == 0, 60), $"{worker.Name} was not paid off");
+        // The bar fills before the last coins, and a hired worker sets off for its field: the player keeps beside it
+        // until they are paid.
+        Assert.True(game.Until(() =>
+        {
+            if (worker.start)
+            {
+                player.Position = worker.Transform.Position;
+            }
+            return worker.needMoney == 0;
+        }, 60), $"{worker.Name} was not paid off: {worker.needMoney} of {worker.NeedMoney} still to pay");
         Assert.True(worker.start, $"{worker.Name} was paid but not hired");
         player.Position = worker.Transform.Position + new System.Numerics.Vector3(0f, 0f, -30f);
         game.Frames(2);

@@ -35,7 +35,7 @@ public sealed class Part1EndingTests
     }
 
     [Fact]
-    public void The_panels_button_opens_the_selection_with_the_next_part_chosen_and_unbuilt_parts_cannot_be_chosen()
+    public void The_panels_button_opens_the_selection_with_the_next_part_chosen_and_a_part_not_reached_cannot_be_chosen()
     {
         using var game = AtTheDoor();
         WalkOut(game);
@@ -50,7 +50,7 @@ public sealed class Part1EndingTests
         var selection = game.Find<Btn_CutScene>();
         Assert.True(selection.IsOpen);
         Assert.Equal(Btn_CutScene.OpenHeight, game.Find(LevelScreens.PanelName).Transform.LocalPosition.Y, 1);
-        // Part 2 is the chosen one, so it wears the mark, and a press on the mark reaches its button; part 3 is still being made.
+        // Part 2 is the chosen one, so it wears the mark, and a press on the mark reaches its button; part 3 waits for the end of part 2.
         Assert.Equal([false, true, false], selection.markScenes.Select(m => m.ActiveSelf));
         Assert.Equal(Btn_CutScene.NextText, selection.markScenes[1].GetComponentInChildren<Text>()!.Value);
         Assert.Equal([true, true, true], selection.changeSceneBtns.Select(b => b.GameObject.ActiveSelf));
@@ -58,7 +58,9 @@ public sealed class Part1EndingTests
         Assert.True(UIHitTest.TryPick(game.Context, onMark, out var hit));
         Assert.Same(selection.changeSceneBtns[1], hit.Button);
         Assert.Equal([true, true, false], selection.changeSceneBtns.Select(b => b.Interactable));
-        Assert.Equal([false, false, true], selection.comingNotes.Select(n => n.ActiveSelf));
+        Assert.Equal([false, false, false], selection.comingNotes.Select(n => n.ActiveSelf));
+        Assert.Equal([false, false, true], selection.lockedNotes.Select(n => n.ActiveSelf));
+        Assert.Equal("Finish Part 2 first", selection.lockedNotes[2].GetComponentInChildren<Text>()!.Value);
         Assert.Equal([true, false, false], selection.completedMarks.Select(n => n.ActiveSelf));
 
         selection.changeSceneBtns[2].Click();

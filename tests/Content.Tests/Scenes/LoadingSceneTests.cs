@@ -12,7 +12,8 @@ public sealed class LoadingSceneTests
     [InlineData(-1, "Part_1")]
     [InlineData(1, "Part_1")]
     [InlineData(2, "Part_2")]
-    [InlineData(3, "Part_2")]
+    [InlineData(3, "Part_3")]
+    [InlineData(4, "Part_3")]
     [InlineData(0, "Part_1")]
     public void The_loading_scene_opens_the_stored_part_or_the_nearest_built_one_before_it(int stored, string opened)
     {
@@ -80,7 +81,7 @@ public sealed class LoadingSceneTests
     }
 
     [Fact]
-    public void A_choice_of_a_part_the_build_lacks_stores_nothing_and_loads_nothing()
+    public void A_choice_of_a_part_not_on_offer_stores_nothing_and_loads_nothing()
     {
         using var game = GameHarness.Create();
         SceneCatalog.RegisterAll(game.Context.Scenes);
@@ -88,7 +89,7 @@ public sealed class LoadingSceneTests
         game.Load(SceneCatalog.Part1);
         game.Frames(2);
         var selection = game.Find<Btn_CutScene>();
-        // The third map part is still being made; the others lie outside the list.
+        // The third map part opens only once the second has come to its end; the others lie outside the list.
         foreach (var part in new[] { 0, 3, Farm.Game.Guidance.MapParts.Count + 1 })
         {
             selection.CutNextScene(part);

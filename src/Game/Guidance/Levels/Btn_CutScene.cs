@@ -9,9 +9,11 @@ namespace Farm.Game.Guidance;
 
 /// <summary>
 /// The map-part selection button and its panel. The button shows once the progression has revealed it;
-/// it drops the panel in from above, where the chosen part is marked and every other built part can be
-/// picked. A part still being made is shown as coming and cannot be picked, so no choice loads a scene
-/// that is not there. Picking a part stores its number and opens the loading scene.
+/// it drops the panel in from above, where the chosen part is marked and every other part on offer can be
+/// picked. A part is on offer once the part before it has come to its last step (that step shows the part's
+/// exit door, whose shared flag opens the next part), so the parts are played in order; a part the build
+/// lacks is shown as coming. Neither can be picked, so no choice loads a scene that is not there or jumps
+/// ahead. Picking a part stores its number and opens the loading scene.
 /// </summary>
 public sealed class Btn_CutScene : BaseBehaviour
 {
@@ -39,6 +41,15 @@ public sealed class Btn_CutScene : BaseBehaviour
     /// <summary>One badge a map part, in part order, shown once the player has completed the part.</summary>
     public List<GameObject> completedMarks = [];
 
+    /// <summary>One notice a map part, in part order, shown while the part is built but not yet on offer.</summary>
+    public List<GameObject> lockedNotes = [];
+
+    /// <summary>
+    /// One common flag a map part, in part order: the part is on offer once its flag is 1. An empty or
+    /// missing entry offers the part from the start.
+    /// </summary>
+    public List<string> offerKeys = [];
+
     public Button? closeBtn;
     public Transform? finger;
     public float panelStartPos;
@@ -60,7 +71,24 @@ public sealed class Btn_CutScene : BaseBehaviour
         Hide();
     }
 
-    /// <summary>Marks the chosen part and offers every part but the running one; a part still being made stays grey.</summary>
+    /// <summary>
+    /// Whether map part <paramref name="part"/> can be chosen: the build holds it and its offer flag is up. The
+    /// part being played always counts as on offer, so a save that reached a later part by another way keeps it.
+    /// </summary>
+    public bool IsOffered(int part)
+    {
+        if (!MapParts.IsBuilt(part))
+        {
+            return false;
+        }
+        if (part > offerKeys.Count || string.IsNullOrEmpty(offerKeys[part - 1]) || part == MapParts.Number(Scenes.ActiveSceneName))
+        {
+            return true;
+        }
+        return DataManager.GetCommonKey(offerKeys[part - 1]) == 1 || MapParts.IsCompleted(part - 1);
+    }
+
+    /// <summary>Marks the chosen part and offers every part but the running one; a part not on offer stays grey.</summary>
     public void Hide()
     {
         var n = GetLevelNo();
@@ -73,12 +101,16 @@ public sealed class Btn_CutScene : BaseBehaviour
             if (changeSceneBtns[i] is { } button)
             {
                 button.GameObject.SetActive(true);
-                button.Interactable = MapParts.IsBuilt(i + 1);
+                button.Interactable = IsOffered(i + 1);
             }
         }
         for (var i = 0; i < comingNotes.Count; i++)
         {
             comingNotes[i]?.SetActive(!MapParts.IsBuilt(i + 1));
+        }
+        for (var i = 0; i < lockedNotes.Count; i++)
+        {
+            lockedNotes[i]?.SetActive(MapParts.IsBuilt(i + 1) && !IsOffered(i + 1));
         }
         for (var i = 0; i < completedMarks.Count; i++)
         {
@@ -112,12 +144,12 @@ public sealed class Btn_CutScene : BaseBehaviour
         Tween.MoveLocalY(panel, panelStartPos, SlideSeconds);
     }
 
-    /// <summary>Stores the chosen part and opens the loading scene; a part this build does not hold is refused.</summary>
+    /// <summary>Stores the chosen part and opens the loading scene; a part not on offer is refused.</summary>
     public void CutNextScene(int levelNo)
     {
         var log = GameObject.Context.Log;
         log.Info("CutNextScene:" + levelNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        if (!MapParts.IsBuilt(levelNo))
+        if (!IsOffered(levelNo))
         {
             return;
         }

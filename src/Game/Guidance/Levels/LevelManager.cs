@@ -28,12 +28,13 @@ public sealed class LevelManager : BaseFuncManager
     /// <summary>
     /// Counts the level as done: the number after the running map part is stored and the record's level
     /// state cleared. It counts on from the part being played, not from the stored number, which may
-    /// already point past it when a part is played again.
+    /// already point past it when a part is played again. The last part stays the one to load, as there
+    /// is none after it.
     /// </summary>
     public void LevelCompleted()
     {
         var running = MapParts.Number(Scenes.ActiveSceneName);
-        leveNo = (running > 0 ? running : leveNo) + 1;
+        leveNo = Math.Min((running > 0 ? running : leveNo) + 1, MapParts.Count);
         if (DataManager.IsLoaded)
         {
             DataManager.gameData.player.GameState = 0;
