@@ -17,4 +17,11 @@ public static class EconomyTuning
 
     /// <summary>One cut corn cell in this many is a corn candidate.</summary>
     public const int CornGrassRate = 10;
+
+    /// <summary>
+    /// Corn units the first farm's store counts for each counted bundle (every fifth): a hen eats three units a
+    /// box, so at one unit a back of corn made nine boxes, less than the truck's ten, and the hens starved while
+    /// the truck waited; at two a back keeps a hen laying for about four minutes.
+    /// </summary>
+    public const int CornUnitsPerCount = 2;
 }
