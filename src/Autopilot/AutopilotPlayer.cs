@@ -283,32 +283,15 @@ public sealed partial class AutopilotPlayer
             Aim(AutopilotGoal.Pay, affordable.GameObject, now, stand: true);
             return;
         }
-        if (ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || ChooseCounterCoins(now))
+        if (ChooseTruckHandOver(now) || ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || ChooseCounterCoins(now))
         {
             return;
         }
         var full = WorldView.StackFull;
-        // A parked truck whose whole order can be had pays a bonus over the stall: fetch what it asks for, then hand it over.
-        if (world.TruckWorthwhile())
+        // A parked truck whose order the farm can make pays a bonus over the stall: its round is planned first.
+        if (ChooseTruckRound(now, at, full))
         {
-            // The round is fetched for only when the rest of it lies ready and goes on one back, and handed over
-            // only when the back holds the rest: the truck's bay is a long walk, and trips to the egg shelf for a
-            // round that cannot close yet cost more mowing (and milk) than its bonus brings.
-            var still = world.TruckStillWanted();
-            if (!full && still <= CarryController.MaxLayers - WorldView.CarriedAll() && LooseForTruck() >= Math.Max(1, still)
-                && ChooseLooseGood(now, at, forTruck: true))
-            {
-                return;
-            }
-            if (world.Truck is { } truck && WorldView.Deliverable(truck) > 0 && still == 0)
-            {
-                AimTaker(truck, now);
-                return;
-            }
-            if (!full && ChooseField(now, at, forTruck: true))
-            {
-                return;
-            }
+            return;
         }
         if (full && ChooseTaker(now, at))
         {
@@ -372,11 +355,11 @@ public sealed partial class AutopilotPlayer
     {
         BaseBehaviour? best = null;
         var bestDistance = float.MaxValue;
-        var truckPays = world.TruckWorthwhile();
+        var truckPays = TruckTakesNow();
         for (var i = 0; i < world.Takers.Count; i++)
         {
             var place = world.Takers[i];
-            if (Shunned(place.GameObject, now) || (place is PurchaseManager && !truckPays) || WorldView.Deliverable(place) == 0)
+            if (Shunned(place.GameObject, now) || (place is PurchaseManager && !truckPays) || TruckFirst(place) || WorldView.Deliverable(place) == 0)
             {
                 continue;
             }
@@ -504,7 +487,7 @@ public sealed partial class AutopilotPlayer
             var sated = place switch
             {
                 FeedController feeder => feeder.grassCount >= SatedFeedUnits,
-                CornManager store => store.cornCount >= SatedCornUnits,
+                CornManager store => store.cornCount >= CornSated(),
                 FlourManager mill => mill.wheatCount >= SatedWheatUnits,
                 // A workshop takes only what its stock has room for; goods mown beyond it would stay on the back.
                 IFactory workshop => workshop.RawRoom <= WorldView.CarriedOf(kind),
