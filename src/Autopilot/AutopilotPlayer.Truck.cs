@@ -5,32 +5,26 @@ using Farm.Game.Harvest;
 using Farm.Game.Market;
 using Farm.Game.PlayerCharacter;
 using Farm.Game.Production;
-using Farm.Game.Progression;
 
 namespace Farm.Autopilot;
 
 // Filling the truck's round as a player would: while the truck waits in its bay with an order the farm can
-// make, its kinds go to the truck and not to the stall, what lies ready of them is fetched a few at a time,
-// and what makes them is kept going (corn for the hens behind the egg boxes, wheat for the mill behind the flour).
+// make, a kind is fetched once the rest of its quota lies ready and handed over whole, goods of its kinds on
+// the back go to the truck before the stall beside it, the egg boxes wait on their shelf while the truck is on
+// its way, and what makes the goods is kept going (corn for the hens, wheat for the mill behind the flour).
 public sealed partial class AutopilotPlayer
 {
-    // Goods of a round worth a walk to a far shelf: the egg shelf is half the farm away from the truck's bay.
-    private const int TruckBatch = 5;
-
-    // Corn units under which the store is filled up first while the truck asks for egg boxes: ten boxes eat about thirty.
+    // Corn units under which the store is filled up first while the truck asks for egg boxes, or is on its way to ask.
     private const int HenCornReserve = 24;
-
-    // Corn units the store may hold while the truck asks for egg boxes, before more corn stops paying.
-    private const int SatedCornForEggs = 60;
 
     // Wheat units under which the mill is fed while the truck asks for flour.
     private const int MillWheatReserve = 8;
 
-    // A batch for the truck on the back goes there before the stall's counter coins are fetched: standing at
-    // the stall to pick them up would sell the batch at its own price.
+    // The rest of a kind on the back goes to the truck before anything else, the stall's counter coins among
+    // them: standing at the stall to pick those up would sell the goods at their own price.
     private bool ChooseTruckHandOver(double now)
     {
-        if (world.Truck is not { } truck || Shunned(truck.GameObject, now) || !world.TruckHandOver(TruckBatch))
+        if (world.Truck is not { } truck || Shunned(truck.GameObject, now) || !world.TruckHandOver())
         {
             return false;
         }
@@ -40,15 +34,20 @@ public sealed partial class AutopilotPlayer
 
     private bool ChooseTruckRound(double now, Vector3 at, bool full)
     {
-        if (world.Truck is not { } truck || Shunned(truck.GameObject, now) || !world.TruckFillable())
+        if (world.Truck is not { } truck || Shunned(truck.GameObject, now))
         {
             return false;
+        }
+        if (!world.TruckFillable())
+        {
+            // On its way the truck asks for nothing yet, but the hens behind its next round are kept laying.
+            return world.TruckDue(CollectableType.EggBox) && ChooseTruckSupply(now, at, full);
         }
         if (!full && ChooseTruckGood(now, at))
         {
             return true;
         }
-        if (world.TruckHandOver(TruckBatch))
+        if (world.TruckHandOver())
         {
             AimTaker(truck, now);
             return true;
@@ -57,25 +56,16 @@ public sealed partial class AutopilotPlayer
         {
             return false;
         }
-        // A field's crop is mown for the truck only once the slow kinds are in: mown earlier, it would be sold meanwhile.
-        return ChooseTruckSupply(now, at, full) || (!full && !world.TruckBottleneck(out _) && ChooseField(now, at, forTruck: true));
+        // A field's crop is mown for the truck only once the shelves' kinds are in: mown earlier, it would be sold meanwhile.
+        return ChooseTruckSupply(now, at, full) || (!full && !world.TruckWaitsOnShelves() && ChooseField(now, at, forTruck: true));
     }
 
-    // The nearest good lying ready that the round needs and that is worth fetching now: any once every kind
-    // left can be had in one go; else only the kind it waits for longest, once its shelf holds a batch of it.
+    // The nearest good lying ready that the round needs, of a kind whose shelf holds the rest of its quota and
+    // whose rest goes on the back whole: a trip to the truck's bay with a box or two costs more than it brings.
     private bool ChooseTruckGood(double now, Vector3 at)
     {
         var room = Math.Max(0, CarryController.MaxLayers - WorldView.CarriedAll());
         if (room == 0)
-        {
-            return false;
-        }
-        var waiting = world.TruckBottleneck(out var slow);
-        var carried = WorldView.CarriedOf(slow);
-        var batch = Math.Min(TruckBatch, world.TruckNeeds(slow) + carried);
-        // A batch is fetched whole: with the back nearly full of other goods they go to market first, or each
-        // trip to the truck's bay would carry a box or two.
-        if (waiting && (world.LooseOf(slow) + carried < batch || room + carried < batch))
         {
             return false;
         }
@@ -85,7 +75,8 @@ public sealed partial class AutopilotPlayer
         {
             var good = world.LooseGoods[i];
             var kind = good.collectableType;
-            if ((waiting && kind != slow) || world.TruckNeeds(kind) == 0 || Shunned(good.GameObject, now) || !Fits(good.GameObject.Tag)
+            var needs = world.TruckNeeds(kind);
+            if (needs == 0 || needs > room || world.LooseOf(kind) < needs || Shunned(good.GameObject, now) || !Fits(good.GameObject.Tag)
                 || world.TakerOf(good.GameObject.Tag, kind) is null)
             {
                 continue;
@@ -106,25 +97,17 @@ public sealed partial class AutopilotPlayer
         return true;
     }
 
-    // Hens lay a box every thirteen seconds or so, while the truck asks for ten: a second hen is bought as soon
-    // as it is affordable while the truck waits on egg boxes, rather than held back behind the way on.
-    private const int HensForTruck = 2;
-
-    private bool HenForTruck(CoinPad pad)
-        => pad is CreateChicken hens && hens.Bought < HensForTruck && world.TruckBottleneck(out var slow) && slow == CollectableType.EggBox
-            && world.TruckFillable();
-
-    // The workshops behind the round's kinds: a corn store running low under hens whose eggs are asked for,
-    // a mill short of wheat while flour is asked for.
+    // The workshops behind the round's kinds: a corn store running low under hens whose eggs are asked for (or
+    // soon will be), a mill short of wheat while flour is asked for.
     private bool ChooseTruckSupply(double now, Vector3 at, bool full)
     {
-        if (world.TruckWants(CollectableType.EggBox) > WorldView.CarriedOf(CollectableType.EggBox)
+        if ((world.TruckNeeds(CollectableType.EggBox) > 0 || world.TruckDue(CollectableType.EggBox))
             && world.TakerOfType<CornManager>() is { } store && store.cornCount < HenCornReserve
             && Supply(store, CollectableType.Corn, now, at, full))
         {
             return true;
         }
-        return world.TruckWants(CollectableType.Flour) > WorldView.CarriedOf(CollectableType.Flour)
+        return world.TruckNeeds(CollectableType.Flour) > 0
             && world.TakerOfType<FlourManager>() is { } mill && mill.wheatCount < MillWheatReserve
             && Supply(mill, CollectableType.Wheat, now, at, full);
     }
@@ -163,16 +146,18 @@ public sealed partial class AutopilotPlayer
         spot = MowPoint(field, mowPoint);
     }
 
-    // While the back holds what the truck's round is waiting for, the stall is passed by: it would buy them at their own price.
-    private bool TruckFirst(BaseBehaviour place) => place is ShopManager && world.TruckHandOver(TruckBatch);
+    // While the back holds what the truck's round takes, a stall beside the truck is passed by for the truck:
+    // the stall would buy the goods at their own price, and the truck is a few steps further.
+    private bool TruckFirst(BaseBehaviour place) => place is ShopManager && world.TruckTakesFromBack() && world.BesideTheTruck(place);
 
-    // Whether the truck would be walked to with what the back holds.
-    private bool TruckTakesNow() => world.TruckHandOver(TruckBatch);
+    // Whether the truck is a place for what the back holds, when one is chosen for it.
+    private bool TruckTakesNow() => world.TruckTakesFromBack();
 
-    // A good of a kind the round waits for from a slow shelf is left lying for the truck's own batch, not sold at the stall.
-    private bool KeptForTruck(Collectable good) => world.ReservedForTruck(good.collectableType);
+    // The helper's coins on the stall's counter wait while the back holds goods for the truck: picking them up
+    // would sell the goods at the stall.
+    private bool CoinsWait() => world.TruckTakesFromBack();
 
-    // Corn the store may hold before more stops paying: more while the truck waits on egg boxes.
-    private int CornSated()
-        => world.TruckFillable() && world.TruckWants(CollectableType.EggBox) > 0 ? SatedCornForEggs : SatedCornUnits;
+    // Egg boxes wait on their shelf while the truck is on its way to a round that will ask for them: sold at the
+    // stall meanwhile, the next round would start from a bare shelf and hold the truck for minutes.
+    private bool KeptForTruck(Collectable good) => good.collectableType == CollectableType.EggBox && world.TruckDue(CollectableType.EggBox);
 }

@@ -283,7 +283,7 @@ public sealed partial class AutopilotPlayer
             Aim(AutopilotGoal.Pay, affordable.GameObject, now, stand: true);
             return;
         }
-        if (ChooseTruckHandOver(now) || ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || ChooseCounterCoins(now))
+        if (ChooseTruckHandOver(now) || ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || (!CoinsWait() && ChooseCounterCoins(now)))
         {
             return;
         }
@@ -409,7 +409,7 @@ public sealed partial class AutopilotPlayer
             var good = world.LooseGoods[i];
             var kind = good.collectableType;
             if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag, kind) is null || !Fits(good.GameObject.Tag)
-                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)))
+                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)) || (!forTruck && KeptForTruck(good)))
             {
                 continue;
             }
@@ -487,7 +487,7 @@ public sealed partial class AutopilotPlayer
             var sated = place switch
             {
                 FeedController feeder => feeder.grassCount >= SatedFeedUnits,
-                CornManager store => store.cornCount >= CornSated(),
+                CornManager store => store.cornCount >= SatedCornUnits,
                 FlourManager mill => mill.wheatCount >= SatedWheatUnits,
                 // A workshop takes only what its stock has room for; goods mown beyond it would stay on the back.
                 IFactory workshop => workshop.RawRoom <= WorldView.CarriedOf(kind),
@@ -564,21 +564,6 @@ public sealed partial class AutopilotPlayer
         return best;
     }
 
-    // Goods lying ready that the truck still wants beyond what the back holds, and that would go on the back.
-    private int LooseForTruck()
-    {
-        var count = 0;
-        for (var i = 0; i < world.LooseGoods.Count; i++)
-        {
-            var good = world.LooseGoods[i];
-            if (Fits(good.GameObject.Tag) && world.TruckWants(good.collectableType) > WorldView.CarriedOf(good.collectableType))
-            {
-                count++;
-            }
-        }
-        return Math.Min(count, world.TruckStillWanted());
-    }
-
     // Goods lying ready that would go on the back as it is now.
     private int LooseWaiting()
     {
@@ -586,7 +571,7 @@ public sealed partial class AutopilotPlayer
         for (var i = 0; i < world.LooseGoods.Count; i++)
         {
             var tagOf = world.LooseGoods[i].GameObject.Tag;
-            if (Fits(tagOf) && world.TakerOf(tagOf, world.LooseGoods[i].collectableType) is not null)
+            if (Fits(tagOf) && world.TakerOf(tagOf, world.LooseGoods[i].collectableType) is not null && !KeptForTruck(world.LooseGoods[i]))
             {
                 count++;
             }

@@ -33,7 +33,7 @@ public sealed partial class WorldView
         return true;
     }
 
-    /// <summary>Goods of <paramref name="kind"/> the round still asks for beyond those on the back.</summary>
+    /// <summary>Goods of <paramref name="kind"/> the open round still asks for beyond those on the back.</summary>
     public int TruckNeeds(CollectableType kind) => Math.Max(0, TruckWants(kind) - CarriedOf(kind));
 
     /// <summary>Goods of <paramref name="kind"/> lying ready to be picked up.</summary>
@@ -51,88 +51,78 @@ public sealed partial class WorldView
     }
 
     /// <summary>
-    /// Whether the rest of <paramref name="kind"/>'s quota can be had in one go: it lies ready or a field grows
-    /// it. A kind that is not (egg boxes, a box every few seconds) is gathered in batches as its shelf fills.
+    /// Whether the truck is on its way to a round that will surely ask for <paramref name="kind"/>: it drives in,
+    /// pays or drives off, or waits for its next visit, and its board can draw no more kinds than a round asks for,
+    /// this one among them.
     /// </summary>
-    public bool TruckKindAtOnce(CollectableType kind) => FieldOf(kind) is not null || LooseOf(kind) >= TruckNeeds(kind);
-
-    /// <summary>
-    /// Whether goods of <paramref name="kind"/> are kept for the truck rather than sold at the stall: it is the
-    /// kind the fillable round waits for longest. The other kinds sell on meanwhile (milk is most of the farm's
-    /// income), and are fetched once the slow kind is in. Milk and egg boxes are not kept while the round also
-    /// waits for cakes, which are made of them.
-    /// </summary>
-    public bool ReservedForTruck(CollectableType kind)
-        => TruckBottleneck(out var slow) && slow == kind && TruckFillable()
-            && !(kind is CollectableType.Milk or CollectableType.EggBox && TruckNeeds(CollectableType.Cake) > 0);
-
-    /// <summary>
-    /// The kind the open round waits for longest: of the kinds whose rest can not be had in one go, the one
-    /// lying readiest short of its need. False when every kind left can be had in one go.
-    /// </summary>
-    public bool TruckBottleneck(out CollectableType kind)
+    public bool TruckDue(CollectableType kind)
     {
-        kind = default;
+        if (Truck is not { priceManager: { } board } || !CarController.IsInitialized
+            || CarController.Instance.positionState is PositionState.Waiting or PositionState.Settling
+            || !board.CanAskFor(kind) || !board.collectableTypes.Contains(kind))
+        {
+            return false;
+        }
+        var drawable = 0;
+        var kinds = board.collectableTypes;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (board.CanAskFor(kinds[i]))
+            {
+                drawable++;
+            }
+        }
+        return drawable <= PriceManager.KindsPerRound && Producible(kind);
+    }
+
+    /// <summary>Whether the open round still needs goods that come off shelves rather than a field, beyond those on the back.</summary>
+    public bool TruckWaitsOnShelves()
+    {
         if (Truck is not { priceManager: { } board })
         {
             return false;
         }
-        var worst = 0;
         var kinds = board.currentCollectTypes;
         for (var i = 0; i < kinds.Count; i++)
         {
-            var k = kinds[i];
-            var shortBy = TruckNeeds(k) - LooseOf(k);
-            if (shortBy > worst && FieldOf(k) is null)
-            {
-                worst = shortBy;
-                kind = k;
-            }
-        }
-        return worst > 0;
-    }
-
-    /// <summary>
-    /// Whether what the back holds for the fillable round is worth the walk to the truck now: the back holds
-    /// the rest of the round, or a batch of the kind the round waits for longest, or, when the rest can be had
-    /// in one go, a batch of any of it. Goods of the other kinds wait for the slow one (a full back of them
-    /// goes to the stall), since the truck pays nothing until its round is full; a box or two picked up on
-    /// the way is not worth the walk to its bay.
-    /// </summary>
-    public bool TruckHandOver(int batch)
-    {
-        if (Truck is not { } truck || Deliverable(truck) is var onBack && onBack == 0 || !TruckFillable())
-        {
-            return false;
-        }
-        if (TruckStillWanted() == 0)
-        {
-            return true;
-        }
-        if (TruckBottleneck(out var slow) ? CarriedOf(slow) >= Math.Min(batch, TruckWants(slow)) : onBack >= batch)
-        {
-            return true;
-        }
-        // On the way to a stall beside the truck the truck is a few steps more: it takes what it can on the way.
-        return MarketRun(truck);
-    }
-
-    // Metres between the truck and a stall within which a trip to the stall passes by the truck.
-    private const float BesideTruck = 12f;
-
-    // Whether the back holds goods for a stall near the truck beyond those the truck takes: a market trip.
-    private bool MarketRun(PurchaseManager truck)
-    {
-        for (var i = 0; i < Takers.Count; i++)
-        {
-            if (Takers[i] is ShopManager stall && Deliverable(stall) > Deliverable(truck)
-                && System.Numerics.Vector3.Distance(stall.Transform.Position, truck.Transform.Position) <= BesideTruck)
+            if (TruckNeeds(kinds[i]) > 0 && FieldOf(kinds[i]) is null)
             {
                 return true;
             }
         }
         return false;
     }
+
+    /// <summary>
+    /// Whether what the back holds for the fillable round is worth a walk of its own to the truck now: the rest
+    /// of one of its kinds. A box or two picked up on the way waits for a trip to the stall beside the truck.
+    /// </summary>
+    public bool TruckHandOver()
+    {
+        if (Truck is not { priceManager: { } board } truck || Deliverable(truck) == 0 || !TruckFillable())
+        {
+            return false;
+        }
+        var kinds = board.currentCollectTypes;
+        for (var i = 0; i < kinds.Count; i++)
+        {
+            if (TruckWants(kinds[i]) > 0 && TruckNeeds(kinds[i]) == 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether the back holds goods the fillable round takes: a trip to a stall beside the truck hands them over first.</summary>
+    public bool TruckTakesFromBack() => Truck is { } truck && Deliverable(truck) > 0 && TruckFillable();
+
+    // Metres between the truck and a stall within which a trip to the stall passes by the truck.
+    private const float BesideTruck = 12f;
+
+    /// <summary>Whether <paramref name="stall"/> stands beside the truck, so a trip to it passes by the truck.</summary>
+    public bool BesideTheTruck(BaseBehaviour stall)
+        => Truck is { } truck && System.Numerics.Vector3.Distance(stall.Transform.Position, truck.Transform.Position) <= BesideTruck;
 
     /// <summary>Whether goods of <paramref name="kind"/> can be had: at hand, or made by a shown workshop that has what it makes them from.</summary>
     public bool Producible(CollectableType kind)
