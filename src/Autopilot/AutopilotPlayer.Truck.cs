@@ -14,7 +14,8 @@ namespace Farm.Autopilot;
 // its way, and what makes the goods is kept going (corn for the hens, wheat for the mill behind the flour).
 public sealed partial class AutopilotPlayer
 {
-    // Corn units under which the store is filled up first while the truck asks for egg boxes, or is on its way to ask.
+    // Corn units under which the store is filled up first while the truck asks for egg boxes, or is on its way to
+    // ask: a hen eats one or two a laying, so this keeps one laying for a round and a half of boxes.
     private const int HenCornReserve = 24;
 
     // Wheat units under which the mill is fed while the truck asks for flour.
