@@ -295,32 +295,15 @@ public sealed partial class AutopilotPlayer
             Aim(AutopilotGoal.Pay, affordable.GameObject, now, stand: true);
             return;
         }
-        if (ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || ChooseCounterCoins(now))
+        if (ChooseTruckHandOver(now) || ChooseHire(now, at, money) || ChooseShop(now, money, wayOn) || (!CoinsWait() && ChooseCounterCoins(now)))
         {
             return;
         }
         var full = WorldView.StackFull;
-        // A parked truck whose whole order can be had pays a bonus over the stall: fetch what it asks for, then hand it over.
-        if (world.TruckWorthwhile())
+        // A parked truck whose order the farm can make pays a bonus over the stall: its round is planned first.
+        if (ChooseTruckRound(now, at, full))
         {
-            // The round is fetched for only when the rest of it lies ready and goes on one back, and handed over
-            // only when the back holds the rest: the truck's bay is a long walk, and trips to the egg shelf for a
-            // round that cannot close yet cost more mowing (and milk) than its bonus brings.
-            var still = world.TruckStillWanted();
-            if (!full && still <= CarryController.MaxLayers - WorldView.CarriedAll() && LooseForTruck() >= Math.Max(1, still)
-                && ChooseLooseGood(now, at, forTruck: true))
-            {
-                return;
-            }
-            if (world.Truck is { } truck && WorldView.Deliverable(truck) > 0 && still == 0)
-            {
-                AimTaker(truck, now);
-                return;
-            }
-            if (!full && ChooseField(now, at, forTruck: true))
-            {
-                return;
-            }
+            return;
         }
         if (full && ChooseTaker(now, at))
         {
@@ -384,11 +367,11 @@ public sealed partial class AutopilotPlayer
     {
         BaseBehaviour? best = null;
         var bestDistance = float.MaxValue;
-        var truckPays = world.TruckWorthwhile();
+        var truckPays = TruckTakesNow();
         for (var i = 0; i < world.Takers.Count; i++)
         {
             var place = world.Takers[i];
-            if (Shunned(place.GameObject, now) || (place is PurchaseManager && !truckPays) || WorldView.Deliverable(place) == 0)
+            if (Shunned(place.GameObject, now) || (place is PurchaseManager && !truckPays) || TruckFirst(place) || WorldView.Deliverable(place) == 0)
             {
                 continue;
             }
@@ -438,7 +421,7 @@ public sealed partial class AutopilotPlayer
             var good = world.LooseGoods[i];
             var kind = good.collectableType;
             if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag, kind) is null || !Fits(good.GameObject.Tag)
-                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)))
+                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)) || (!forTruck && KeptForTruck(good)))
             {
                 continue;
             }
@@ -593,21 +576,6 @@ public sealed partial class AutopilotPlayer
         return best;
     }
 
-    // Goods lying ready that the truck still wants beyond what the back holds, and that would go on the back.
-    private int LooseForTruck()
-    {
-        var count = 0;
-        for (var i = 0; i < world.LooseGoods.Count; i++)
-        {
-            var good = world.LooseGoods[i];
-            if (Fits(good.GameObject.Tag) && world.TruckWants(good.collectableType) > WorldView.CarriedOf(good.collectableType))
-            {
-                count++;
-            }
-        }
-        return Math.Min(count, world.TruckStillWanted());
-    }
-
     // Goods lying ready that would go on the back as it is now.
     private int LooseWaiting()
     {
@@ -615,7 +583,7 @@ public sealed partial class AutopilotPlayer
         for (var i = 0; i < world.LooseGoods.Count; i++)
         {
             var tagOf = world.LooseGoods[i].GameObject.Tag;
-            if (Fits(tagOf) && world.TakerOf(tagOf, world.LooseGoods[i].collectableType) is not null)
+            if (Fits(tagOf) && world.TakerOf(tagOf, world.LooseGoods[i].collectableType) is not null && !KeptForTruck(world.LooseGoods[i]))
             {
                 count++;
             }

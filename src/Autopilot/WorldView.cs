@@ -405,13 +405,37 @@ public sealed partial class WorldView
         }
         if (collider is not null)
         {
-            zone = collider.Bounds;
+            zone = StandingZone(collider);
             var c = zone.Center;
             return new Vector3(c.X, o.Transform.Position.Y, c.Z);
         }
         var p = o.Transform.Position;
         zone = new Bounds(p - new Vector3(0.3f), p + new Vector3(0.3f));
         return p;
+    }
+
+    // Where standing is surely inside a trigger: its bounds, or for a box turned about the vertical (a worker
+    // that tired on a diagonal walk) the square inside it, since the corners of the bounds lie outside the box.
+    private static Bounds StandingZone(Collider collider)
+    {
+        var bounds = collider.Bounds;
+        if (collider is not BoxCollider box)
+        {
+            return bounds;
+        }
+        var rotation = box.Transform.Rotation;
+        var x = Vector3.Transform(Vector3.UnitX, rotation);
+        var z = Vector3.Transform(Vector3.UnitZ, rotation);
+        var spanX = MathF.Abs(x.X) + MathF.Abs(x.Z);
+        var spanZ = MathF.Abs(z.X) + MathF.Abs(z.Z);
+        if (spanX < 1.001f && spanZ < 1.001f)
+        {
+            return bounds;
+        }
+        var half = Vector3.Abs(box.Size * box.Transform.LossyScale) * 0.5f;
+        var side = MathF.Min(half.X / MathF.Max(spanX, 1e-3f), half.Z / MathF.Max(spanZ, 1e-3f));
+        var c = bounds.Center;
+        return new Bounds(new Vector3(c.X - side, bounds.Min.Y, c.Z - side), new Vector3(c.X + side, bounds.Max.Y, c.Z + side));
     }
 
     private void Look(GameObject o, bool shown, bool withHidden)

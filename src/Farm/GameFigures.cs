@@ -22,7 +22,7 @@ public sealed class GameFigures
 
     public double DistanceWalked { get; private init; }
 
-    /// <summary>Truck rounds paid out since the scene loaded.</summary>
+    /// <summary>Truck rounds paid out since the game started, in every scene it played.</summary>
     public int TruckRounds { get; private init; }
 
     public double PlaySeconds { get; private init; }
@@ -71,7 +71,7 @@ public sealed class GameFigures
                 CoinsSpentTotal = Statistics.CoinsSpent,
                 GoodsSoldTotal = sold,
                 DistanceWalked = Statistics.DistanceWalked,
-                TruckRounds = PurchaseManager.IsInitialized ? PurchaseManager.Instance.RoundsPaid : 0,
+                TruckRounds = PurchaseManager.RoundsPaidInGame(game),
                 PlaySeconds = Statistics.PlaySeconds,
                 ProcessesEntered = ProcessHistory.Of(game).Entered.Count,
                 CurrentProcess = ProcessManager.IsInitialized ? ProcessManager.Instance.currentProcess?.processID.ToString() : null,

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farm.Content.Common;
 using Farm.Content.Prefabs;
+using Farm.Content.Tuning;
 using Farm.Engine.Core;
 using Farm.Game.Foundation;
 using Farm.Game.Goods;
@@ -29,6 +30,7 @@ public static class ChickenZone
         yard.AddComponent<AddCollectType>().collectableType = CollectableType.EggBox;
         // The shelf hides itself while it is still a root, so it is hidden, not only out of sight, under the hidden yard.
         var shelf = BarnPrefabs.ChickenYard("EggShelf", EggShelfPosition);
+        shelf.costEgg = EconomyTuning.EggsPerBox;
         objects.Unlockable(shelf.GameObject);
         shelf.Transform.SetParent(yard.Transform, worldPositionStays: true);
 

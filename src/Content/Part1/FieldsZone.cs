@@ -41,7 +41,9 @@ public static class FieldsZone
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCorn", new(6.4f, 0f, 0.8f)).Under(zone);
 
         objects.Add(HarvestFields.Field("CornField", CornFieldPosition, 6f, 3.6f, CropKind.Corn, GoodsPrefabs.Corn, NameCode.CornFarm, CollectableType.Corn, EconomyTuning.CornGrassRate)).Under(zone);
-        objects.Unlockable(StorePrefabs.CornStore("CornStore", CornStorePosition).GameObject).Under(zone);
+        var cornStore = StorePrefabs.CornStore("CornStore", CornStorePosition);
+        cornStore.addSpeed = EconomyTuning.CornUnitsPerCount;
+        objects.Unlockable(cornStore.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateChicken", new(3.2f, 0f, 8.6f)).Under(zone);
     }
 

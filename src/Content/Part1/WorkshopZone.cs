@@ -40,9 +40,10 @@ public static class WorkshopZone
     {
         var zone = new GameObject("WorkshopZone").Transform;
         objects.Add(HarvestFields.Field("WheatField", WheatFieldPosition, WheatFieldWidth, 3.6f, CropKind.Wheat, GoodsPrefabs.Wheat, NameCode.WheatFarm, CollectableType.Wheat)).Under(zone);
-        // The mill's belt runs along world z, so it stands unturned; the truck may ask for flour once it is open.
+        // The mill's belt runs along world z, so it stands unturned. It carries no kind marker: a round of ten
+        // flour would grind two hundred wheat (as many coins at the stall) for a payout of some forty, and would
+        // hold the truck for minutes; the first farm's truck asks for its cakes once the factory opens instead.
         var mill = MillPrefabs.FlourMill("FlourMill", MillPosition, 0f, MillCapacity);
-        mill.GameObject.AddComponent<AddCollectType>().collectableType = CollectableType.Flour;
         objects.Unlockable(mill.GameObject).Under(zone);
         StepWiring.UnlockPad(objects, rows, "Pad_CreateCranberry", new(-3.4f, 0f, 7.2f)).Under(zone);
 

@@ -57,6 +57,16 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
     /// <summary>Rounds settled with a payout since the truck woke, for reports of a run.</summary>
     public int RoundsPaid { get; private set; }
 
+    /// <summary>
+    /// Rounds settled with a payout by every truck of the running game, across its scenes: a run that walks
+    /// on into the next map part meets a new truck there, and the rounds of the first must still count.
+    /// </summary>
+    public static int RoundsPaidInGame(GameContext game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.TryGetStatic<RoundTally>(out var tally) ? tally.rounds : 0;
+    }
+
     /// <summary>The board has settled: the round's goods are now owed at the payout instead of their own price.</summary>
     public void Settled(int coins)
     {
@@ -64,6 +74,7 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
         if (coins > 0)
         {
             RoundsPaid++;
+            GameObject.Context.Static<RoundTally>().rounds++;
         }
         moneyCount += coins;
         roundValue = 0;
@@ -236,6 +247,11 @@ public sealed class PurchaseManager : SingletonManager<PurchaseManager>
             Statistics.Sold(kind);
         }
         MoveGoods(taken, other.GameObject.Tag);
+    }
+
+    private sealed class RoundTally
+    {
+        public int rounds;
     }
 
     private void Rearm()

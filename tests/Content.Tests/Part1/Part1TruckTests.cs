@@ -63,9 +63,9 @@ public sealed class Part1TruckTests
     }
 
     [Theory]
-    [InlineData(false, new[] { CollectableType.Milk, CollectableType.EggBox, CollectableType.Flour })]
+    [InlineData(false, new[] { CollectableType.Milk, CollectableType.EggBox })]
     [InlineData(true, new[] { CollectableType.Milk, CollectableType.EggBox, CollectableType.Cake })]
-    public void The_board_offers_flour_once_the_mill_is_open_and_cakes_in_its_place_once_the_factory_is(bool factoryOpen, CollectableType[] expected)
+    public void The_board_never_offers_flour_and_offers_cakes_once_the_factory_is_open(bool factoryOpen, CollectableType[] expected)
     {
         using var game = MapPartChecks.Load(SceneCatalog.Part1);
         foreach (var name in new[] { "PurchaseCar", "PriceBoard", "ChickenYard", "FlourMill" })

@@ -117,6 +117,9 @@ internal sealed class TruckRig : IDisposable
         Build();
     }
 
+    /// <summary>Loads the scene anew in the same game, as walking on into the next map part does.</summary>
+    public void LoadAgain() => Build();
+
     public void Dispose() => harness.Dispose();
 
     private GameObject Make(string name, Transform? parent = null) => new(Context, name, parent);

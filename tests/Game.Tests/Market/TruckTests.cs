@@ -83,7 +83,7 @@ public sealed class TruckTests
     }
 
     [Fact]
-    public void A_full_round_takes_ten_of_each_kind_one_per_tenth_pays_the_bonus_and_the_truck_leaves_and_returns()
+    public void A_full_round_takes_ten_of_each_kind_one_per_tenth_pays_the_bonus_the_truck_leaves_and_returns_and_the_game_counts_it()
     {
         using var rig = new TruckRig();
         rig.Park();
@@ -115,6 +115,12 @@ public sealed class TruckTests
         Assert.DoesNotContain(rig.Intake.goodsParent!.Children, c => c.GameObject.ActiveSelf && c.GetComponent<Farm.Game.Goods.Collectable>() is not null);
         Assert.Equal(36, rig.Intake.queueList.Count);
         Assert.True(rig.Until(() => rig.Car.positionState == PositionState.Settling, 30f));
+
+        // The round counts for the game, also once a new scene has a truck of its own that has settled none.
+        Assert.Equal(1, PurchaseManager.RoundsPaidInGame(rig.Context));
+        rig.LoadAgain();
+        Assert.Equal(0, rig.Intake.RoundsPaid);
+        Assert.Equal(1, PurchaseManager.RoundsPaidInGame(rig.Context));
     }
 
     [Fact]
