@@ -312,7 +312,7 @@ public sealed partial class AutopilotPlayer
         // Products wait on their shelves, a trough that runs dry does not: fetch them a back at a time, and mow in between.
         if (!full && LooseWaiting() >= Math.Max(1, CarryController.MaxLayers - WorldView.CarriedAll()))
         {
-            if (ChooseLooseGood(now, at, forTruck: false))
+            if (ChooseLooseGood(now, at))
             {
                 return;
             }
@@ -335,7 +335,7 @@ public sealed partial class AutopilotPlayer
         {
             return;
         }
-        if (!full && ChooseLooseGood(now, at, forTruck: false))
+        if (!full && ChooseLooseGood(now, at))
         {
             return;
         }
@@ -411,8 +411,8 @@ public sealed partial class AutopilotPlayer
         _ => 0f,
     };
 
-    // The nearest good lying ready whose kind some open place takes; for the truck, only kinds it still wants more of than the back holds.
-    private bool ChooseLooseGood(double now, Vector3 at, bool forTruck)
+    // The nearest good lying ready whose kind some open place takes, leaving what is kept for the truck.
+    private bool ChooseLooseGood(double now, Vector3 at)
     {
         Collectable? best = null;
         var bestDistance = float.MaxValue;
@@ -420,8 +420,7 @@ public sealed partial class AutopilotPlayer
         {
             var good = world.LooseGoods[i];
             var kind = good.collectableType;
-            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag, kind) is null || !Fits(good.GameObject.Tag)
-                || (forTruck && world.TruckWants(kind) <= WorldView.CarriedOf(kind)) || (!forTruck && KeptForTruck(good)))
+            if (Shunned(good.GameObject, now) || world.TakerOf(good.GameObject.Tag, kind) is null || !Fits(good.GameObject.Tag) || KeptForTruck(good))
             {
                 continue;
             }
@@ -432,7 +431,7 @@ public sealed partial class AutopilotPlayer
                 bestDistance = d;
             }
         }
-        if (best is null || (!forTruck && !TopUpWorthIt(best, at)))
+        if (best is null || !TopUpWorthIt(best, at))
         {
             return false;
         }

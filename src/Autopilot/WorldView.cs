@@ -81,28 +81,6 @@ public sealed partial class WorldView
     public decimal TruckBonus(CollectableType kind)
         => TruckWants(kind) > 0 && Truck!.priceManager!.Item(kind) is { } item ? item.growth : 0m;
 
-    /// <summary>
-    /// Whether all the open round still asks for can be had now: on the back and lying ready, or on an open
-    /// field. The truck pays only once its round is full, so goods handed to a round that must wait for slow
-    /// shelves earn nothing meanwhile, while the stall would have paid for them at once.
-    /// </summary>
-    public bool TruckWorthwhile()
-    {
-        if (Truck is not { priceManager: { } board } truck || !Parked(truck))
-        {
-            return false;
-        }
-        var kinds = board.currentCollectTypes;
-        for (var i = 0; i < kinds.Count; i++)
-        {
-            if (!AtHand(kinds[i], TruckWants(kinds[i])))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
     /// <summary>Whether <paramref name="count"/> goods of <paramref name="kind"/> are on the back and lying ready, or an open field yields them.</summary>
     public bool AtHand(CollectableType kind, int count)
     {

@@ -45,9 +45,9 @@ public static class LoadingScene
         var loading = LevelScreens.Label(root, "LoadingWhat", "Loading the farm", 58f, Color.White, new Color(0.2f, 0.35f, 0.5f), new(1200f, 90f));
         Place(loading, new(0.5f, 0.5f), new(0f, 90f));
 
-        var bar = LevelScreens.Node(BarName, root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -40f), new(1040f, 96f));
+        var bar = GameInterface.Node(BarName, root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -40f), new(1040f, 96f));
         Flat(bar, new Color(0.3f, 0.2f, 0.12f, 0.85f));
-        var fill = LevelScreens.Node(FillName, bar.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1012f, 70f));
+        var fill = GameInterface.Node(FillName, bar.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(1012f, 70f));
         var fillImage = Flat(fill, new Color(1f, 0.79f, 0.24f));
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
@@ -58,7 +58,7 @@ public static class LoadingScene
 
         for (var i = 0; i < 3; i++)
         {
-            var coin = LevelScreens.Node("LoadingCoin_" + i, root, new(0.5f, 0f), new(0.5f, 0.5f), new((i - 1) * 150f, 190f), new(100f, 100f));
+            var coin = GameInterface.Node("LoadingCoin_" + i, root, new(0.5f, 0f), new(0.5f, 0.5f), new((i - 1) * 150f, 190f), new(100f, 100f));
             var image = coin.AddComponent<Image>();
             image.Sprite = new Sprite("coin");
             image.RaycastTarget = false;

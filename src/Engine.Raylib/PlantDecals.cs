@@ -66,9 +66,6 @@ internal sealed class PlantDecals : IDisposable
     private long frame;
     private double now;
 
-    /// <summary>Grows whenever a patch texture is drawn again or a patch comes or goes.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Whether this renderer's patch is drawn as a quad this frame (or lies out of view), so its mesh need not be.</summary>
     public bool Handles(MeshRenderer renderer) => decals.TryGetValue(renderer, out var decal) && decal.Frame == frame;
 
@@ -109,7 +106,6 @@ internal sealed class PlantDecals : IDisposable
             {
                 decal = new PlantDecal(patch);
                 decals[renderer] = decal;
-                Version++;
             }
             // Handled even when out of view, so its mesh is never sent to the GPU to be drawn whole.
             decal.Frame = frame;
@@ -139,7 +135,6 @@ internal sealed class PlantDecals : IDisposable
         foreach (var renderer in gone)
         {
             decals.Remove(renderer);
-            Version++;
         }
         gone.Clear();
     }

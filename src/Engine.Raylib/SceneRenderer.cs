@@ -136,7 +136,7 @@ public sealed class SceneRenderer : IDisposable
             turn.Translation = Vector3.Zero;
         }
         var key = new WorldCache.Key(turn, view.Projection, context.Screen.Width, context.Screen.Height,
-            context.Renderers.StaticVersion, cells.Version, decals.Version, wideFills, lightDirection, sun, wideClear);
+            context.Renderers.StaticVersion, cells.Version, wideFills, lightDirection, sun, wideClear);
         var shift = Vector2.Zero;
         var use = caches ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct;
         if (use == WorldCache.Use.Copy)

@@ -7,7 +7,7 @@ namespace Farm.Engine.Raylib;
 
 /// <summary>
 /// Keeps the picture and depth of the world's unchanging part (scenery, settled objects, their
-/// shadows, plant patches) from the last frame whose view held still, and copies both onto the
+/// shadows; the fields lie over it) from the last frame whose view held still, and copies both onto the
 /// screen while nothing in it changes, so moving things are drawn over a world that costs one copy.
 /// An orthographic picture is drawn with a margin, so a view that only pans copies it shifted by
 /// whole pixels until the pan runs past the margin; the renderer keeps such views on whole pixels,
@@ -32,15 +32,15 @@ internal sealed partial class WorldCache : IDisposable
     private int margin;
 
     /// <summary>What the unchanging part of a frame depends on; an orthographic view is keyed by its turn alone.</summary>
-    public readonly record struct Key(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, int Statics, int Cells, int Decals, bool GroundFills, Vector3 LightDirection, Vector3 Sun, Raylib_cs.Color Clear)
+    public readonly record struct Key(Matrix4x4 View, Matrix4x4 Projection, int Width, int Height, int Statics, int Cells, bool GroundFills, Vector3 LightDirection, Vector3 Sun, Raylib_cs.Color Clear)
     {
         // Raylib's colour is not equatable, so the generated comparison would box it twice on every frame.
         public bool Equals(Key other) => View == other.View && Projection == other.Projection && Width == other.Width && Height == other.Height
-            && Statics == other.Statics && Cells == other.Cells && Decals == other.Decals && GroundFills == other.GroundFills
+            && Statics == other.Statics && Cells == other.Cells && GroundFills == other.GroundFills
             && LightDirection == other.LightDirection && Sun == other.Sun
             && Clear.R == other.Clear.R && Clear.G == other.Clear.G && Clear.B == other.Clear.B && Clear.A == other.Clear.A;
 
-        public override int GetHashCode() => HashCode.Combine(View, Statics, Cells, Decals, Width, Height);
+        public override int GetHashCode() => HashCode.Combine(View, Statics, Cells, Width, Height);
     }
 
     /// <summary>

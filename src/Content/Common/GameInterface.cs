@@ -109,7 +109,8 @@ public static class GameInterface
         stateText.RaycastTarget = false;
     }
 
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    /// <summary>An interface node under <paramref name="parent"/>, anchored, pivoted, placed and sized; every screen of the game is laid out with it.</summary>
+    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var node = new GameObject(name, parent);
         var rect = node.AddComponent<RectTransform>();

@@ -50,17 +50,17 @@ public static class LevelScreens
     public static Btn_CutScene Selection(GameObject button, Transform uiRoot)
     {
         var selection = button.AddComponent<Btn_CutScene>();
-        var finger = Node(FingerName, button.Transform, new(1f, 1f), new(0.5f, 0.5f), new(-8f, -6f), new(96f, 56f));
+        var finger = GameInterface.Node(FingerName, button.Transform, new(1f, 1f), new(0.5f, 0.5f), new(-8f, -6f), new(96f, 56f));
         finger.AddComponent<Image>().Color = new Color(0.9f, 0.22f, 0.2f);
         Label(finger.Transform, "FingerLabel", "NEW", 34f, Color.White, new Color(0.5f, 0.08f, 0.06f), new(96f, 56f));
         selection.finger = finger.Transform;
 
-        var panel = Node(PanelName, uiRoot, new(0.5f, 1f), new(0.5f, 1f), new(0f, PanelClosedHeight), new(1560f, 820f));
+        var panel = GameInterface.Node(PanelName, uiRoot, new(0.5f, 1f), new(0.5f, 1f), new(0f, PanelClosedHeight), new(1560f, 820f));
         panel.AddComponent<Image>().Color = Plate;
         selection.cutScenePanel = panel.Transform;
         var title = Label(panel.Transform, "PanelTitle", "Choose a map part", 74f, Ink, null, new(1200f, 110f));
         Place(title.GameObject, new(0.5f, 1f), new(0f, -78f));
-        var close = Node(CloseName, panel.Transform, new(1f, 1f), new(0.5f, 0.5f), new(-70f, -70f), new(104f, 104f));
+        var close = GameInterface.Node(CloseName, panel.Transform, new(1f, 1f), new(0.5f, 0.5f), new(-70f, -70f), new(104f, 104f));
         close.AddComponent<Image>().Color = new Color(0.88f, 0.33f, 0.27f);
         selection.closeBtn = close.AddComponent<Button>();
         Label(close.Transform, "CloseLabel", "X", 64f, Color.White, new Color(0.45f, 0.12f, 0.08f), new(104f, 104f));
@@ -77,9 +77,9 @@ public static class LevelScreens
     private static void Card(Btn_CutScene selection, Transform panel, int part)
     {
         var i = part - 1;
-        var card = Node("PartCard_" + part.ToString(CultureInfo.InvariantCulture), panel, new(0.5f, 1f), new(0.5f, 1f), new((i - 1) * 490f, -160f), new(440f, 600f));
+        var card = GameInterface.Node("PartCard_" + part.ToString(CultureInfo.InvariantCulture), panel, new(0.5f, 1f), new(0.5f, 1f), new((i - 1) * 490f, -160f), new(440f, 600f));
         card.AddComponent<Image>().Color = CardColours[i];
-        var picture = Node("Picture", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -26f), new(388f, 250f));
+        var picture = GameInterface.Node("Picture", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -26f), new(388f, 250f));
         var pictureImage = picture.AddComponent<Image>();
         pictureImage.Color = new Color(1f, 0.98f, 0.93f);
         pictureImage.RaycastTarget = false;
@@ -89,7 +89,7 @@ public static class LevelScreens
         Place(name.GameObject, new(0.5f, 1f), new(0f, -330f));
 
         // Across the foot of the picture, so the part's number still shows above it.
-        var coming = Node("Coming", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
+        var coming = GameInterface.Node("Coming", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
         var comingImage = coming.AddComponent<Image>();
         comingImage.Color = new Color(0.3f, 0.3f, 0.32f, 0.92f);
         comingImage.RaycastTarget = false;
@@ -97,7 +97,7 @@ public static class LevelScreens
         selection.comingNotes.Add(coming);
 
         // In the same place: a part that is there but not yet reached says what opens it.
-        var locked = Node("Locked", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
+        var locked = GameInterface.Node("Locked", picture.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 14f), new(400f, 76f));
         var lockedImage = locked.AddComponent<Image>();
         lockedImage.Color = new Color(0.3f, 0.3f, 0.32f, 0.92f);
         lockedImage.RaycastTarget = false;
@@ -106,21 +106,21 @@ public static class LevelScreens
         locked.SetActive(false);
         selection.lockedNotes.Add(locked);
 
-        var done = Node("Done", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -378f), new(260f, 58f));
+        var done = GameInterface.Node("Done", card.Transform, new(0.5f, 1f), new(0.5f, 1f), new(0f, -378f), new(260f, 58f));
         var doneImage = done.AddComponent<Image>();
         doneImage.Color = new Color(1f, 1f, 1f, 0.9f);
         doneImage.RaycastTarget = false;
         Label(done.Transform, "DoneLabel", "Completed", 36f, CardInks[i], null, new(260f, 58f));
         selection.completedMarks.Add(done);
 
-        var play = Node(PartButtonName(part), card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(340f, 116f));
+        var play = GameInterface.Node(PartButtonName(part), card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(340f, 116f));
         play.AddComponent<Image>().Color = Go;
         var button = play.AddComponent<Button>();
         Label(play.Transform, "PlayLabel", "Play", 58f, Color.White, GoInk, new(340f, 116f));
         button.OnClick.AddListener(() => selection.CutNextScene(part));
         selection.changeSceneBtns.Add(button);
 
-        var mark = Node("Mark_" + part.ToString(CultureInfo.InvariantCulture), card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(340f, 116f));
+        var mark = GameInterface.Node("Mark_" + part.ToString(CultureInfo.InvariantCulture), card.Transform, new(0.5f, 0f), new(0.5f, 0f), new(0f, 30f), new(340f, 116f));
         var markImage = mark.AddComponent<Image>();
         markImage.Color = Ribbon;
         markImage.RaycastTarget = false;
@@ -140,9 +140,9 @@ public static class LevelScreens
         root.AddComponent<Image>().Color = new Color(0.05f, 0.08f, 0.05f, 0.5f);
         var panel = root.AddComponent<LevelComplete>();
 
-        var plate = Node("CompletePlate", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 50f), new(1000f, 600f));
+        var plate = GameInterface.Node("CompletePlate", root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 50f), new(1000f, 600f));
         plate.AddComponent<Image>().Color = Plate;
-        var ribbon = Node("CompleteRibbon", plate.Transform, new(0.5f, 1f), new(0.5f, 0.5f), new(0f, 0f), new(820f, 140f));
+        var ribbon = GameInterface.Node("CompleteRibbon", plate.Transform, new(0.5f, 1f), new(0.5f, 0.5f), new(0f, 0f), new(820f, 140f));
         ribbon.AddComponent<Image>().Color = Ribbon;
         // The last map part closes the game, and its panel says so.
         var last = part >= Farm.Game.Guidance.MapParts.Count;
@@ -152,7 +152,7 @@ public static class LevelScreens
         {
             // The middle coin stands higher and bigger, as a podium of three.
             var big = c == 1;
-            var coin = Node("CompleteCoin_" + c.ToString(CultureInfo.InvariantCulture), plate.Transform, new(0.5f, 1f), new(0.5f, 0.5f), new((c - 1) * 190f, big ? -210f : -235f), big ? new(170f, 170f) : new(130f, 130f));
+            var coin = GameInterface.Node("CompleteCoin_" + c.ToString(CultureInfo.InvariantCulture), plate.Transform, new(0.5f, 1f), new(0.5f, 0.5f), new((c - 1) * 190f, big ? -210f : -235f), big ? new(170f, 170f) : new(130f, 130f));
             var image = coin.AddComponent<Image>();
             image.Sprite = new Engine.UI.Sprite("coin");
             image.RaycastTarget = false;
@@ -162,7 +162,7 @@ public static class LevelScreens
         var next = Label(plate.Transform, "CompleteNext", last ? "Thank you for playing!" : "Pick where to farm next.", 42f, new Color(0.5f, 0.38f, 0.25f), null, new(900f, 64f));
         Place(next.GameObject, new(0.5f, 1f), new(0f, -430f));
 
-        var go = Node(NextName, root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -250f), new(440f, 140f));
+        var go = GameInterface.Node(NextName, root.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, -250f), new(440f, 140f));
         go.AddComponent<Image>().Color = Go;
         go.AddComponent<Button>();
         // After the last part there is no next one: the button goes on playing, with the map to the other farms.
@@ -172,7 +172,7 @@ public static class LevelScreens
 
     public static Text Label(Transform parent, string name, string value, float size, Color colour, Color? outline, Vector2 box)
     {
-        var node = Node(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, box);
+        var node = GameInterface.Node(name, parent, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, box);
         var text = node.AddComponent<Text>();
         text.Value = value;
         text.FontSize = size;
@@ -183,17 +183,6 @@ public static class LevelScreens
         text.Alignment = TextAlignment.MiddleCenter;
         text.RaycastTarget = false;
         return text;
-    }
-
-    public static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var node = new GameObject(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor);
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return node;
     }
 
     private static void Place(GameObject node, Vector2 anchor, Vector2 position)

@@ -41,7 +41,7 @@ public static class ShopPanel
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortOrder = 1;
 
-        var panel = Node(PanelName, ui.Transform, Vector2.Zero, Vector2.Zero, new(40f, HiddenY), PanelSize);
+        var panel = GameInterface.Node(PanelName, ui.Transform, Vector2.Zero, Vector2.Zero, new(40f, HiddenY), PanelSize);
         panel.AddComponent<Image>().Color = PlateColour;
         shop.shopPanel = panel.Transform;
         shop.panelShownPos = Upgrade_Player.ShownOffset;
@@ -49,7 +49,7 @@ public static class ShopPanel
         var title = Label("ShopTitle", panel.Transform, new(0f, 1f), new(0f, 1f), new(36f, -24f), new(620f, 90f), "Farmer upgrades", 58f, Ink, outline: false);
         title.Alignment = TextAlignment.MiddleLeft;
 
-        var close = Node(NameCode.ShopPan_CloseBtn, panel.Transform, new(1f, 1f), new(1f, 1f), new(-24f, -24f), new(88f, 88f));
+        var close = GameInterface.Node(NameCode.ShopPan_CloseBtn, panel.Transform, new(1f, 1f), new(1f, 1f), new(-24f, -24f), new(88f, 88f));
         close.AddComponent<Image>().Color = CloseRed;
         shop.buttons.Add(close.AddComponent<Button>());
         Label("CloseMark", close.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 2f), new(88f, 88f), "X", 54f, Color.White, outline: true);
@@ -89,7 +89,7 @@ public static class ShopPanel
         // The tool the next purchases lead to, small beside the tool's name.
         var next = Label("NextTool", tools.Name.Transform.Parent!, new(0f, 0.5f), new(0f, 0.5f), new(410f, 34f), new(70f, 50f), "next", 28f, Ink, outline: false);
         next.Alignment = TextAlignment.MiddleRight;
-        var nextPicture = Node("NextToolImage", tools.Name.Transform.Parent!, new(0f, 0.5f), new(0f, 0.5f), new(486f, 34f), new(62f, 62f));
+        var nextPicture = GameInterface.Node("NextToolImage", tools.Name.Transform.Parent!, new(0f, 0.5f), new(0f, 0.5f), new(486f, 34f), new(62f, 62f));
         shop.secondImage = nextPicture.AddComponent<Image>();
         shop.secondImage.RaycastTarget = false;
         return ui;
@@ -107,12 +107,12 @@ public static class ShopPanel
 
     private static RowParts Row(Transform panel, int index, string name, string caption, string sprite, string buttonName, Upgrade_Player shop)
     {
-        var row = Node(name, panel, new(0.5f, 1f), new(0.5f, 1f), new(0f, -134f - (index * 164f)), new(804f, 148f));
+        var row = GameInterface.Node(name, panel, new(0.5f, 1f), new(0.5f, 1f), new(0f, -134f - (index * 164f)), new(804f, 148f));
         var plate = row.AddComponent<Image>();
         plate.Color = RowColour;
         plate.RaycastTarget = false;
 
-        var pictureNode = Node(name + "Image", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(118f, 118f));
+        var pictureNode = GameInterface.Node(name + "Image", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(16f, 0f), new(118f, 118f));
         var picture = pictureNode.AddComponent<Image>();
         picture.Sprite = new Sprite(sprite);
         picture.RaycastTarget = false;
@@ -120,24 +120,24 @@ public static class ShopPanel
         var title = Label(name + "Name", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(150f, 34f), new(330f, 60f), caption, 44f, Ink, outline: false);
         title.Alignment = TextAlignment.MiddleLeft;
 
-        var frameNode = Node(name + "BarFrame", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(150f, -30f), new(400f, 44f));
+        var frameNode = GameInterface.Node(name + "BarFrame", row.Transform, new(0f, 0.5f), new(0f, 0.5f), new(150f, -30f), new(400f, 44f));
         var frame = frameNode.AddComponent<Image>();
         frame.Color = BarFrame;
         frame.RaycastTarget = false;
-        var barNode = Node(name + "Bar", frameNode.Transform, new(0f, 0.5f), new(0f, 0.5f), new(5f, 0f), new(390f, 34f));
+        var barNode = GameInterface.Node(name + "Bar", frameNode.Transform, new(0f, 0.5f), new(0f, 0.5f), new(5f, 0f), new(390f, 34f));
         var bar = barNode.AddComponent<Image>();
         bar.Color = BarFill;
         bar.RaycastTarget = false;
         var level = Label(name + "Level", frameNode.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0f, 1f), new(400f, 44f), "Lv 1/1", 30f, Color.White, outline: true);
         level.OutlineColor = new Color(0.3f, 0.2f, 0.1f);
 
-        var button = Node(buttonName, row.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-16f, 2f), new(230f, 112f));
+        var button = GameInterface.Node(buttonName, row.Transform, new(1f, 0.5f), new(1f, 0.5f), new(-16f, 2f), new(230f, 112f));
         var face = button.AddComponent<Image>();
         face.Color = shop.normalColour;
         shop.buttons.Add(button.AddComponent<Button>());
 
-        var buy = Node(name + "Buy", button.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(230f, 112f));
-        var coin = Node(name + "Coin", buy.Transform, new(0f, 0.5f), new(0f, 0.5f), new(20f, 0f), new(64f, 64f));
+        var buy = GameInterface.Node(name + "Buy", button.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(230f, 112f));
+        var coin = GameInterface.Node(name + "Coin", buy.Transform, new(0f, 0.5f), new(0f, 0.5f), new(20f, 0f), new(64f, 64f));
         var coinImage = coin.AddComponent<Image>();
         coinImage.Sprite = new Sprite("coin");
         coinImage.RaycastTarget = false;
@@ -153,7 +153,7 @@ public static class ShopPanel
 
     private static Text Label(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, string value, float fontSize, Color colour, bool outline)
     {
-        var node = Node(name, parent, anchor, pivot, position, size);
+        var node = GameInterface.Node(name, parent, anchor, pivot, position, size);
         var text = node.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -161,16 +161,5 @@ public static class ShopPanel
         text.Color = colour;
         text.Outline = outline;
         return text;
-    }
-
-    private static GameObject Node(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
-    {
-        var node = new GameObject(name, parent);
-        var rect = node.AddComponent<RectTransform>();
-        rect.SetAnchor(anchor);
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return node;
     }
 }
