@@ -21,7 +21,7 @@ internal sealed class LitShader
         }
         """;
 
-    private const string Lighting = """
+    private const string LightingSource = """
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -60,10 +60,8 @@ internal sealed class LitShader
         IsLit = lit;
     }
 
-    private Vector3 lightDirection = -Vector3.UnitY;
-    private Vector3 sunColor = Vector3.One;
-    private Vector3 skyColor;
-    private Vector3 groundColor;
+    /// <summary>The light the world is shaded with now, as a value the processor can shade with on any thread.</summary>
+    public Lighting Light { get; private set; } = new(-Vector3.UnitY, Vector3.One, Vector3.Zero, Vector3.Zero, Lit: false);
 
     /// <summary>For single meshes drawn with their own transform.</summary>
     public Material Single { get; }
@@ -74,7 +72,7 @@ internal sealed class LitShader
     public static unsafe LitShader Load()
     {
         var defaultId = Rlgl.GetShaderIdDefault();
-        var single = RL.LoadShaderFromMemory(SingleVertex.Replace("#LIGHTING", Lighting, StringComparison.Ordinal), Fragment);
+        var single = RL.LoadShaderFromMemory(SingleVertex.Replace("#LIGHTING", LightingSource, StringComparison.Ordinal), Fragment);
         if (single.Id == 0 || single.Id == defaultId)
         {
             return new LitShader(RL.LoadMaterialDefault(), lit: false);
@@ -87,10 +85,7 @@ internal sealed class LitShader
     /// <summary>Sets the sun's direction (world space, pointing where the light goes) and the colours of light and sky.</summary>
     public void SetLight(Vector3 direction, Vector3 sun, Vector3 sky, Vector3 ground)
     {
-        lightDirection = Vector3.Normalize(direction);
-        sunColor = sun;
-        skyColor = sky;
-        groundColor = ground;
+        Light = new Lighting(Vector3.Normalize(direction), sun, sky, ground, IsLit);
         if (!IsLit)
         {
             return;
@@ -101,15 +96,8 @@ internal sealed class LitShader
     /// <summary>The colour the shader gives a face of this colour and normal, worked out the same way on the CPU.</summary>
     public Raylib_cs.Color Shade(Vector3 normal, Farm.Engine.Rendering.Color color)
     {
-        if (!IsLit)
-        {
-            return GpuMesh.ToRaylib(color);
-        }
-        var n = Vector3.Normalize(normal);
-        var sun = MathF.Max(Vector3.Dot(n, -lightDirection), 0f);
-        sun = (sun * 0.85f) + (0.15f * sun * sun);
-        var light = Vector3.Lerp(groundColor, skyColor, (n.Y * 0.5f) + 0.5f) + (sunColor * sun);
-        return GpuMesh.ToRaylib(new Farm.Engine.Rendering.Color(color.R * light.X, color.G * light.Y, color.B * light.Z, color.A));
+        var c = Light.Shade(normal, color);
+        return GpuMesh.ToRaylib(new Farm.Engine.Rendering.Color(c.X, c.Y, c.Z, c.W));
     }
 
     /// <summary>Sets the tint a following draw multiplies into vertex colours.</summary>
@@ -121,5 +109,23 @@ internal sealed class LitShader
         RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "lightColor"), sun, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "skyColor"), sky, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "groundColor"), ground, ShaderUniformDataType.Vec3);
+    }
+}
+
+/// <summary>The world's light: the sun's direction (normalised, pointing where the light goes) and the colours of sun, sky and ground.</summary>
+internal readonly record struct Lighting(Vector3 Direction, Vector3 Sun, Vector3 Sky, Vector3 Ground, bool Lit)
+{
+    /// <summary>The lit shader's colour for a vertex of this colour and normal, unclamped, as it is blended across a face.</summary>
+    public Vector4 Shade(Vector3 normal, Farm.Engine.Rendering.Color color)
+    {
+        if (!Lit)
+        {
+            return new Vector4(color.R, color.G, color.B, color.A);
+        }
+        var n = Vector3.Normalize(normal);
+        var sun = MathF.Max(Vector3.Dot(n, -Direction), 0f);
+        sun = (sun * 0.85f) + (0.15f * sun * sun);
+        var light = Vector3.Lerp(Ground, Sky, (n.Y * 0.5f) + 0.5f) + (Sun * sun);
+        return new Vector4(color.R * light.X, color.G * light.Y, color.B * light.Z, color.A);
     }
 }

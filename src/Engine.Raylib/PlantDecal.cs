@@ -7,8 +7,8 @@ namespace Farm.Engine.Raylib;
 
 /// <summary>
 /// One plant patch's picture on the ground: its rectangle, the texture and what the texture was drawn
-/// for. The picture has no depth buffer: its cells are drawn from back to front, so a field keeps only
-/// its colour, and its plants reach the GPU only while they are drawn into it.
+/// for. The picture has no depth buffer: its cells are painted from back to front on the processor, so a
+/// field keeps only its colour on the GPU, and its plants never reach the GPU at all.
 /// </summary>
 internal sealed class PlantDecal(PlantPatch patch) : IDisposable
 {
@@ -26,7 +26,10 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     /// <summary>Fewest rows of the picture drawn again at once, so a wide waiting part still moves on each frame.</summary>
     private const int MinimumBandRows = 4;
 
-    private RenderTexture2D texture;
+    /// <summary>Most pixels painted in one piece, so painting a whole big picture needs only a small store beside it.</summary>
+    private const int PiecePixels = 256 * 1024;
+
+    private Texture2D texture;
     private bool hasTexture;
     private float pixelsPerUnitX;
     private float pixelsPerUnitZ;
@@ -34,8 +37,6 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     private Vector2 min;
     private Vector2 max;
     private float height;
-    private float nearest;
-    private float farthest;
     private int width;
     private int depth;
     private int drawnVersion = -1;
@@ -83,8 +84,6 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         height = world.Translation.Y + (Lift * MathF.Abs(world.M22));
         min = new Vector2(float.MaxValue);
         max = new Vector2(float.MinValue);
-        nearest = float.MaxValue;
-        farthest = float.MinValue;
         for (var corner = 0; corner < 8; corner++)
         {
             var local = new Vector3((corner & 1) == 0 ? -halfX : halfX, (corner & 2) == 0 ? 0f : top, (corner & 4) == 0 ? -halfZ : halfZ);
@@ -92,12 +91,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
             var g = Press(p);
             min = Vector2.Min(min, g);
             max = Vector2.Max(max, g);
-            var t = Vector3.Dot(p, direction);
-            nearest = MathF.Min(nearest, t);
-            farthest = MathF.Max(farthest, t);
         }
-        nearest -= 0.01f;
-        farthest += 0.01f;
         var wanted = (max.X - min.X) * (max.Y - min.Y) * pixelsPerUnit * pixelsPerUnit;
         var density = wanted > MaxTexturePixels ? pixelsPerUnit * MathF.Sqrt(MaxTexturePixels / wanted) : pixelsPerUnit;
         width = Math.Clamp((int)MathF.Ceiling((max.X - min.X) * density), 16, MaxTextureSize);
@@ -138,14 +132,16 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     public bool Changed(int patchVersion) => patchVersion != drawnVersion;
 
     /// <summary>Draws the patch's blades into the texture, pressed onto the ground along the view, nearest on top.</summary>
-    public void Render(PlantStream stream, in Matrix4x4 world, Material material)
+    public void Render(PaintCrew crew, in Matrix4x4 world, in Lighting light)
     {
         if (!hasTexture || width != drawnWidth || depth != drawnDepth)
         {
             Dispose();
-            texture = LoadColourOnly(width, depth);
-            hasTexture = true;
+            texture = LoadPicture(width, depth);
+            hasTexture = texture.Id != 0;
         }
+        // Pieces painted for the picture as it was are not sent into it any more.
+        Generation++;
         drawnWidth = width;
         drawnDepth = depth;
         drawnDirection = direction;
@@ -155,7 +151,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
         (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
         (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
-        Draw(stream, world, material, 0, 0, width, depth);
+        Queue(crew, world, light, 0, 0, width, depth);
     }
 
     /// <summary>Whether part of the picture still waits to be drawn again for cells cut or regrown earlier.</summary>
@@ -236,7 +232,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     /// at least): cleared and filled inside a scissor, with only the cells whose plants reach into it.
     /// A field growing back so spreads its drawing over a few frames. Returns the cells the band cost, about.
     /// </summary>
-    public int DrawPending(PlantStream stream, Material material, int cells)
+    public int DrawPending(PaintCrew crew, in Lighting light, int cells)
     {
         if (!Pending)
         {
@@ -250,14 +246,14 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         if (reachX <= reachY)
         {
             var columns = Math.Clamp((int)((cells * cellPixels / (h + reachY)) - reachX), Math.Min(MinimumBandRows, w), w);
-            Draw(stream, world, material, pendingX0, pendingY0, columns, h);
+            Queue(crew, world, light, pendingX0, pendingY0, columns, h);
             pendingX0 += columns;
             w = columns;
         }
         else
         {
             var rows = Math.Clamp((int)((cells * cellPixels / (w + reachX)) - reachY), Math.Min(MinimumBandRows, h), h);
-            Draw(stream, world, material, pendingX0, pendingY0, w, rows);
+            Queue(crew, world, light, pendingX0, pendingY0, w, rows);
             pendingY0 += rows;
             h = rows;
         }
@@ -271,35 +267,47 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         return Math.Max(1, (int)((w + reachX) * (h + reachY) / cellPixels));
     }
 
-    // Draws the cells whose plants reach into a rectangle of the texture's pixels, the rest of it
-    // untouched. The picture has no depth: the cells are drawn from the farthest to the nearest along
-    // the view, so nearer plants cover those behind them as depth would have it.
-    private void Draw(PlantStream stream, in Matrix4x4 world, Material material, int x, int y, int w, int h)
+    /// <summary>Which drawing of the whole picture pieces are painted for; a piece of an earlier one is not sent into it.</summary>
+    public int Generation { get; private set; }
+
+    // Queues the cells whose plants reach into a rectangle of the texture's pixels to be painted again, the
+    // rest of it untouched, in pieces small enough for a painter's store.
+    private void Queue(PaintCrew crew, in Matrix4x4 world, in Lighting light, int x, int y, int w, int h)
+    {
+        if (!hasTexture || w <= 0 || h <= 0)
+        {
+            return;
+        }
+        var rows = Math.Max(1, PiecePixels / w);
+        for (var bottom = y; bottom < y + h; bottom += rows)
+        {
+            crew.Add(this, world, light, x, bottom, w, Math.Min(rows, y + h - bottom));
+        }
+    }
+
+    /// <summary>Sends a painted piece into the picture, unless the picture was drawn anew since it was queued.</summary>
+    public void Upload(PlantPainter painter, int generation)
+    {
+        if (hasTexture && generation == Generation)
+        {
+            painter.End(texture.Id);
+        }
+    }
+
+    /// <summary>
+    /// Paints the cells whose plants reach into a rectangle of the texture's pixels, on any thread: it reads the
+    /// patch's grid and the picture's place, which change only between frames. The picture has no depth: the
+    /// cells are painted from the farthest to the nearest along the view, so nearer plants cover those behind them.
+    /// </summary>
+    public void Paint(PlantPainter painter, in Matrix4x4 world, in Lighting light, int x, int y, int w, int h)
     {
         var patch = Patch;
-        RL.BeginTextureMode(texture);
         var whole = x == 0 && y == 0 && w == width && h == depth;
-        if (!whole)
-        {
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(x, y, w, h);
-        }
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetMatrixProjection(Pressing());
-        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
-        LitShader.SetTint(material, Raylib_cs.Color.White);
-        stream.Begin(material, world);
-        if (!whole)
-        {
-            // A cell's plants are pressed to the picture by an affine map of their local points, so the stream can
-            // drop a cell whose own vertices all fall outside the part being drawn, however tall its neighbours grow.
-            var at = Pixel(Vector3.Transform(Vector3.Zero, world));
-            stream.Clip(at, Pixel(Vector3.Transform(Vector3.UnitX, world)) - at, Pixel(Vector3.Transform(Vector3.UnitY, world)) - at,
-                Pixel(Vector3.Transform(Vector3.UnitZ, world)) - at, new Vector4(x, y, x + w, y + h));
-        }
+        // A cell's plants land in the picture by an affine map of their local points, so the painter can
+        // drop a cell whose own vertices all fall outside the part being drawn, however tall its neighbours grow.
+        var at = Pixel(Vector3.Transform(Vector3.Zero, world));
+        painter.Begin(light, world, at, Pixel(Vector3.Transform(Vector3.UnitX, world)) - at, Pixel(Vector3.Transform(Vector3.UnitY, world)) - at,
+            Pixel(Vector3.Transform(Vector3.UnitZ, world)) - at, x, y, w, h);
 
         // Pixel places are affine in a cell's column and row, so a cell's reach is its centre's place plus a fixed box.
         var origin = Pixel(Vector3.Transform(patch.CellCentre(0, 0), world));
@@ -377,19 +385,10 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
                 // A cut cell's plants are folded onto its foot and cover nothing.
                 if (patch.GetDensity(column, row) != 0)
                 {
-                    stream.Add(patch, column, row);
+                    painter.Add(patch, column, row);
                 }
             }
         }
-        stream.Flush();
-        Rlgl.DrawRenderBatchActive();
-        if (!whole)
-        {
-            Rlgl.DisableScissorTest();
-        }
-        RL.EndTextureMode();
-        Rlgl.EnableColorBlend();
-        Rlgl.EnableBackfaceCulling();
     }
 
     // Where a world point lands in the texture's pixels.
@@ -399,30 +398,28 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         return new Vector2(g.X * pixelsPerUnitX, g.Y * pixelsPerUnitZ);
     }
 
-    // A framebuffer with a colour texture and no depth of its own.
-    private static RenderTexture2D LoadColourOnly(int width, int height)
+    // A colour texture the painter fills; it is never drawn into by the GPU.
+    private static unsafe Texture2D LoadPicture(int width, int height)
     {
-        var target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
-        unsafe
+        var picture = new Texture2D
         {
-            target.Texture = new Texture2D
-            {
-                Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-                Width = width,
-                Height = height,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-                Mipmaps = 1,
-            };
+            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
+            Width = width,
+            Height = height,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+            Mipmaps = 1,
+        };
+        if (picture.Id != 0)
+        {
+            RL.SetTextureFilter(picture, TextureFilter.Bilinear);
         }
-        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        return target;
+        return picture;
     }
 
     /// <summary>The quad on the ground, textured with the patch's picture.</summary>
     public void DrawQuad()
     {
-        Rlgl.SetTexture(texture.Texture.Id);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
         Rlgl.TexCoord2f(0f, 0f);
@@ -441,9 +438,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     {
         if (hasTexture)
         {
-            // The framebuffer holds no depth now, so unloading it frees only itself; the colour goes on its own.
-            Rlgl.UnloadFramebuffer(texture.Id);
-            Rlgl.UnloadTexture(texture.Texture.Id);
+            Rlgl.UnloadTexture(texture.Id);
             hasTexture = false;
         }
     }
@@ -453,21 +448,5 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     {
         var s = (p.Y - height) / direction.Y;
         return new Vector2(p.X - (direction.X * s), p.Z - (direction.Z * s));
-    }
-
-    // World to the texture's clip space: pressed ground position across, distance along the view as depth.
-    // Written row by row as column-vector maths, raylib's layout.
-    private Matrix4x4 Pressing()
-    {
-        var kx = direction.X / direction.Y;
-        var kz = direction.Z / direction.Y;
-        var sx = 2f / (max.X - min.X);
-        var sz = 2f / (max.Y - min.Y);
-        var sd = 2f / (farthest - nearest);
-        return new Matrix4x4(
-            sx, -sx * kx, 0f, (sx * ((kx * height) - min.X)) - 1f,
-            0f, -sz * kz, sz, (sz * ((kz * height) - min.Y)) - 1f,
-            sd * direction.X, sd * direction.Y, sd * direction.Z, (-sd * nearest) - 1f,
-            0f, 0f, 0f, 1f);
     }
 }

@@ -7,11 +7,11 @@ namespace Farm.Engine.Raylib;
 
 /// <summary>
 /// Draws plant patches under an orthographic camera as one textured quad each. The blades are
-/// drawn once into a texture, squashed along the view direction onto the ground, which under a
-/// parallel projection shows exactly what drawing them upright shows; the texture is drawn again
-/// when the patch moves or the view turns or zooms. A cut or a regrowth draws again only the part
-/// of the texture its cells cover, and a patch changed in the last few frames is drawn live over
-/// the still world instead of in it, so mowing never makes the still world draw again.
+/// painted once into a texture, squashed along the view direction onto the ground, which under a
+/// parallel projection shows exactly what drawing them upright shows; the texture is painted again
+/// when the patch moves or the view turns or zooms. A cut or a regrowth paints again only the part
+/// of the texture its cells cover. The painting is done on the processor by a crew of threads, so a
+/// busy frame's cuts are painted while the game steps and never hold the rasteriser up.
 /// </summary>
 internal sealed class PlantDecals : IDisposable
 {
@@ -59,7 +59,7 @@ internal sealed class PlantDecals : IDisposable
     private const double GatherSeconds = 0.05;
 
     private readonly Dictionary<MeshRenderer, PlantDecal> decals = [];
-    private readonly PlantStream stream = new();
+    private readonly PaintCrew crew = new();
     private readonly List<MeshRenderer> gone = [];
     private Shader shader;
     private bool loaded;
@@ -72,8 +72,10 @@ internal sealed class PlantDecals : IDisposable
     /// <summary>Brings every visible patch's texture up to date; call before the world's 3D mode begins.</summary>
     /// <param name="redraw">Draws every visible patch's texture again, as if each were stale.</param>
     /// <param name="now">Seconds of play so far, which time how long a field's cuts gather.</param>
-    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, Material material, double now, bool redraw = false)
+    public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, in Lighting light, double now, bool redraw = false)
     {
+        // The pieces painted while the last frame was shown go into their pictures before anything else moves.
+        crew.Finish();
         frame++;
         this.now = now;
         if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
@@ -117,13 +119,15 @@ internal sealed class PlantDecals : IDisposable
             }
             if (redraw || decal.Stale(renderer.Transform.Version))
             {
-                decal.Render(stream, renderer.Transform.LocalToWorld, material);
+                decal.Render(crew, renderer.Transform.LocalToWorld, light);
             }
             else if (decal.Changed(patch.Version))
             {
                 decal.Collect(now);
             }
         }
+        // A picture drawn anew is shown this frame, so the frame waits for its pieces.
+        crew.RunNow();
         foreach (var (renderer, decal) in decals)
         {
             if (!renderer.IsAlive || renderer.MeshSource != decal.Patch)
@@ -143,7 +147,7 @@ internal sealed class PlantDecals : IDisposable
     /// Draws the waiting parts of the pictures, longest waiting first: all of them when they cost little, else
     /// those that have gathered long enough. Call before the world pass, which samples them.
     /// </summary>
-    public void DrawPending(Material material)
+    public void DrawPending(in Lighting light)
     {
         var waiting = 0;
         foreach (var decal in decals.Values)
@@ -153,9 +157,11 @@ internal sealed class PlantDecals : IDisposable
                 waiting += decal.PendingCells;
             }
         }
-        var gathered = waiting <= ImmediateCells ? double.MaxValue : now - GatherSeconds;
+        var quiet = waiting <= ImmediateCells;
+        var gathered = quiet ? double.MaxValue : now - GatherSeconds;
         var budget = CellsPerFrame;
-        while (budget > 0)
+        // A quiet frame shows its few cuts at once; a busy one paints them while the game steps, shown a frame on.
+        while (budget > 0 && (quiet || !crew.Full))
         {
             PlantDecal? next = null;
             foreach (var decal in decals.Values)
@@ -168,9 +174,17 @@ internal sealed class PlantDecals : IDisposable
             }
             if (next is null)
             {
-                return;
+                break;
             }
-            budget -= next.DrawPending(stream, material, budget);
+            budget -= next.DrawPending(crew, light, budget);
+        }
+        if (quiet)
+        {
+            crew.RunNow();
+        }
+        else
+        {
+            crew.Start();
         }
     }
 
@@ -185,7 +199,7 @@ internal sealed class PlantDecals : IDisposable
     {
         get
         {
-            var bytes = stream.Bytes;
+            var bytes = crew.Bytes;
             foreach (var decal in decals.Values)
             {
                 bytes += decal.TextureBytes;
@@ -229,12 +243,12 @@ internal sealed class PlantDecals : IDisposable
 
     public void Dispose()
     {
+        crew.Dispose();
         foreach (var decal in decals.Values)
         {
             decal.Dispose();
         }
         decals.Clear();
-        stream.Dispose();
         if (loaded && shader.Id != 0)
         {
             RL.UnloadShader(shader);

@@ -126,9 +126,9 @@ public sealed class SceneRenderer : IDisposable
         var groundColour = statics.Ground is { } ground ? shader.Shade(Vector3.UnitY, ground.Color) : background;
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
-        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Single, playSeconds, redraw: !caches);
+        decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Light, playSeconds, redraw: !caches);
         // Cut cells are drawn into the field pictures before the world samples them, so a cut shows in its own frame.
-        decals.DrawPending(shader.Single);
+        decals.DrawPending(shader.Light);
 
         var turn = view.GameView;
         if (view.Orthographic)
