@@ -12,7 +12,7 @@ namespace Farm.Engine.Raylib;
 internal sealed class PaintCrew : IDisposable
 {
     /// <summary>Pieces painted at once; each has its own painter, whose store holds one piece.</summary>
-    public const int MaxJobs = 8;
+    public const int MaxJobs = 24;
 
     // Where the next piece is taken from while no pieces are being painted: far past any queue, so a
     // thread woken late takes nothing from a queue being filled.
@@ -44,6 +44,9 @@ internal sealed class PaintCrew : IDisposable
             threads[i].Start();
         }
     }
+
+    /// <summary>Threads that paint a busy frame's pieces.</summary>
+    public int Hands => threads.Length;
 
     /// <summary>True when no more pieces can be queued until the queue is painted.</summary>
     public bool Full => count == MaxJobs;

@@ -27,7 +27,10 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     private const int MinimumBandRows = 4;
 
     /// <summary>Most pixels painted in one piece, so painting a whole big picture needs only a small store beside it.</summary>
-    private const int PiecePixels = 256 * 1024;
+    private const int PiecePixels = 48 * 1024;
+
+    /// <summary>Fewest pixels across a piece, so the plants that reach over its sides, painted twice, stay a small share.</summary>
+    private const int MinimumPieceSpan = 24;
 
     private Texture2D texture;
     private bool hasTexture;
@@ -271,17 +274,27 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     public int Generation { get; private set; }
 
     // Queues the cells whose plants reach into a rectangle of the texture's pixels to be painted again, the
-    // rest of it untouched, in pieces small enough for a painter's store.
+    // rest of it untouched: cut across the axis the plants reach less along into a piece for each of the crew,
+    // so the cells drawn in two pieces are few, and into pieces small enough for a painter's store.
     private void Queue(PaintCrew crew, in Matrix4x4 world, in Lighting light, int x, int y, int w, int h)
     {
         if (!hasTexture || w <= 0 || h <= 0)
         {
             return;
         }
-        var rows = Math.Max(1, PiecePixels / w);
-        for (var bottom = y; bottom < y + h; bottom += rows)
+        var acrossColumns = reachX <= reachY;
+        var span = acrossColumns ? w : h;
+        var parts = Math.Clamp(span / MinimumPieceSpan, 1, crew.Hands);
+        var step = (span + parts - 1) / parts;
+        for (var from = 0; from < span; from += step)
         {
-            crew.Add(this, world, light, x, bottom, w, Math.Min(rows, y + h - bottom));
+            var length = Math.Min(step, span - from);
+            var (px, py, pw, ph) = acrossColumns ? (x + from, y, length, h) : (x, y + from, w, length);
+            var rows = Math.Max(1, PiecePixels / pw);
+            for (var bottom = py; bottom < py + ph; bottom += rows)
+            {
+                crew.Add(this, world, light, px, bottom, pw, Math.Min(rows, py + ph - bottom));
+            }
         }
     }
 
