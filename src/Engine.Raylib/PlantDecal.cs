@@ -32,6 +32,12 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     /// <summary>Fewest pixels across a piece, so the plants that reach over its sides, painted twice, stay a small share.</summary>
     private const int MinimumPieceSpan = 24;
 
+    /// <summary>Largest picture kept a second time on the processor as it was first painted, for a field growing back.</summary>
+    private const int MaxBornBytes = 2 * 1024 * 1024;
+
+    /// <summary>Fewest waiting cells for which a picture is checked against the one it was first painted as.</summary>
+    private const int BornCheckCells = 1500;
+
     private Texture2D texture;
     private bool hasTexture;
     private float pixelsPerUnitX;
@@ -61,6 +67,13 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     private double queuedSince;
     private bool pendingStarted;
 
+    // The whole picture as painted at the last full drawing, and the grid it was painted from: a field grown
+    // back to that grid is sent up again at once instead of painted cell by cell.
+    private uint[] born = [];
+    private byte[] bornGrid = [];
+    private bool bornValid;
+    private int capturePieces;
+
     public PlantPatch Patch { get; } = patch;
 
     public long Frame { get; set; }
@@ -69,7 +82,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     public bool Visible { get; set; }
 
     /// <summary>Bytes of colour the picture holds on the GPU.</summary>
-    public long TextureBytes => hasTexture ? (long)drawnWidth * drawnDepth * 4 : 0;
+    public long TextureBytes => (hasTexture ? (long)drawnWidth * drawnDepth * 4 : 0) + (born.Length * 4L) + bornGrid.Length;
 
     public Vector3 Centre { get; private set; }
 
@@ -154,7 +167,31 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         Patch.TakeChangedCells(out _, out _, out _, out _, out _);
         (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
         (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
-        Queue(crew, world, light, 0, 0, width, depth);
+        bornValid = false;
+        capturePieces = 0;
+        if ((long)width * depth * 4 <= MaxBornBytes)
+        {
+            if (born.Length != width * depth)
+            {
+                born = new uint[width * depth];
+            }
+            var grid = Patch.Densities;
+            if (bornGrid.Length != grid.Length)
+            {
+                bornGrid = new byte[grid.Length];
+            }
+            grid.CopyTo(bornGrid);
+        }
+        else
+        {
+            born = [];
+            bornGrid = [];
+        }
+        var pieces = Queue(crew, world, light, 0, 0, width, depth);
+        if (born.Length > 0)
+        {
+            capturePieces = pieces;
+        }
     }
 
     /// <summary>Whether part of the picture still waits to be drawn again for cells cut or regrown earlier.</summary>
@@ -174,10 +211,16 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     {
         var patch = Patch;
         drawnVersion = patch.Version;
-        if (!patch.TakeChangedCells(out var minColumn, out var minRow, out var maxColumn, out var maxRow, out _))
+        if (patch.TakeChangedCells(out var minColumn, out var minRow, out var maxColumn, out var maxRow, out _))
         {
-            return;
+            Wait(minColumn, minRow, maxColumn, maxRow, now);
         }
+    }
+
+    // Adds the part of the texture a box of cells covers to the part waiting to be drawn again.
+    private void Wait(int minColumn, int minRow, int maxColumn, int maxRow, double now)
+    {
+        var patch = Patch;
         // The changed cells' box, grown by a cell for the plants' jitter and lean, raised to the tallest plant.
         var lo = patch.CellCentre(minColumn, minRow) - new Vector3(patch.CellSize * 1.5f, 0f, patch.CellSize * 1.5f);
         var hi = patch.CellCentre(maxColumn, maxRow) + new Vector3(patch.CellSize * 1.5f, 0f, patch.CellSize * 1.5f);
@@ -235,11 +278,21 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     /// at least): cleared and filled inside a scissor, with only the cells whose plants reach into it.
     /// A field growing back so spreads its drawing over a few frames. Returns the cells the band cost, about.
     /// </summary>
-    public int DrawPending(PaintCrew crew, in Lighting light, int cells)
+    public int DrawPending(PaintCrew crew, in Lighting light, int cells, double now)
     {
         if (!Pending)
         {
             return 0;
+        }
+        if (bornValid && PendingCells >= BornCheckCells && BornDifference(out var minColumn, out var minRow, out var maxColumn, out var maxRow))
+        {
+            // Grown back but for a few cells cut again since: the kept picture goes up, and only those cells wait.
+            SendBorn();
+            if (maxColumn >= minColumn)
+            {
+                Wait(minColumn, minRow, maxColumn, maxRow, now);
+            }
+            return 1;
         }
         var w = pendingX1 - pendingX0;
         var h = pendingY1 - pendingY0;
@@ -276,12 +329,13 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
     // Queues the cells whose plants reach into a rectangle of the texture's pixels to be painted again, the
     // rest of it untouched: cut across the axis the plants reach less along into a piece for each of the crew,
     // so the cells drawn in two pieces are few, and into pieces small enough for a painter's store.
-    private void Queue(PaintCrew crew, in Matrix4x4 world, in Lighting light, int x, int y, int w, int h)
+    private int Queue(PaintCrew crew, in Matrix4x4 world, in Lighting light, int x, int y, int w, int h)
     {
         if (!hasTexture || w <= 0 || h <= 0)
         {
-            return;
+            return 0;
         }
+        var pieces = 0;
         var acrossColumns = reachX <= reachY;
         var span = acrossColumns ? w : h;
         var parts = Math.Clamp(span / MinimumPieceSpan, 1, crew.Hands);
@@ -294,8 +348,56 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
             for (var bottom = py; bottom < py + ph; bottom += rows)
             {
                 crew.Add(this, world, light, px, bottom, pw, Math.Min(rows, py + ph - bottom));
+                pieces++;
             }
         }
+        return pieces;
+    }
+
+    // False when the grid is far from the one the kept picture was painted from; else the box of the cells
+    // that differ from it, empty (the maximum below the minimum) when none do.
+    private bool BornDifference(out int minColumn, out int minRow, out int maxColumn, out int maxRow)
+    {
+        var grid = Patch.Densities;
+        var columns = Patch.Columns;
+        (minColumn, minRow, maxColumn, maxRow) = (int.MaxValue, int.MaxValue, -1, -1);
+        if (grid.Length != bornGrid.Length)
+        {
+            return false;
+        }
+        for (var row = 0; row < Patch.Rows; row++)
+        {
+            var now = grid.Slice(row * columns, columns);
+            var then = bornGrid.AsSpan(row * columns, columns);
+            var first = now.CommonPrefixLength(then);
+            if (first == columns)
+            {
+                continue;
+            }
+            var last = columns - 1;
+            while (now[last] == then[last])
+            {
+                last--;
+            }
+            minColumn = Math.Min(minColumn, first);
+            maxColumn = Math.Max(maxColumn, last);
+            minRow = Math.Min(minRow, row);
+            maxRow = row;
+        }
+        // Worth it while what differs is a cutter's patch or so, not most of the field.
+        return maxColumn < minColumn || (long)(maxColumn - minColumn + 1) * (maxRow - minRow + 1) * 8 <= grid.Length;
+    }
+
+    // The field stands as it did when first painted: the kept picture goes up whole and nothing waits any more.
+    private unsafe void SendBorn()
+    {
+        fixed (uint* pixels = born)
+        {
+            Rlgl.UpdateTexture(texture.Id, 0, 0, width, depth, PixelFormat.UncompressedR8G8B8A8, pixels);
+        }
+        (pendingX0, pendingY0, pendingX1, pendingY1) = (0, 0, 0, 0);
+        (queuedX0, queuedY0, queuedX1, queuedY1) = (0, 0, 0, 0);
+        pendingStarted = false;
     }
 
     /// <summary>Sends a painted piece into the picture, unless the picture was drawn anew since it was queued.</summary>
@@ -304,6 +406,12 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
         if (hasTexture && generation == Generation)
         {
             painter.End(texture.Id);
+            if (capturePieces > 0)
+            {
+                // The first drawing's pieces are kept whole beside the texture.
+                painter.CopyTo(born, width);
+                bornValid = --capturePieces == 0;
+            }
         }
     }
 

@@ -176,7 +176,7 @@ internal sealed class PlantDecals : IDisposable
             {
                 break;
             }
-            budget -= next.DrawPending(crew, light, budget);
+            budget -= next.DrawPending(crew, light, budget, now);
         }
         if (quiet)
         {

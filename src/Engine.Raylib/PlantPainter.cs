@@ -87,6 +87,16 @@ internal sealed class PlantPainter
         }
     }
 
+    /// <summary>Copies the painted rectangle into its place in a whole picture of <paramref name="width"/> pixels a row.</summary>
+    public void CopyTo(Span<uint> picture, int width)
+    {
+        var pixels = raster.Pixels;
+        for (var row = 0; row < raster.Height; row++)
+        {
+            pixels.Slice(row * raster.Width, raster.Width).CopyTo(picture.Slice(((raster.Y + row) * width) + raster.X, raster.Width));
+        }
+    }
+
     /// <summary>Sends the painted rectangle into the picture's texture; on the thread that holds the GL context.</summary>
     public unsafe void End(uint texture)
     {

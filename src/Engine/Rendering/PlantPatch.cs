@@ -80,6 +80,9 @@ public sealed class PlantPatch : Behaviour, IMeshSource
 
     public byte GetDensity(int column, int row) => Density[Index(column, row)];
 
+    /// <summary>Every cell's growth, row after row, for a drawer to compare or keep.</summary>
+    public ReadOnlySpan<byte> Densities => Density;
+
     /// <summary>Sets one cell's growth and, once the mesh is built, updates its vertices in place.</summary>
     public void SetDensity(int column, int row, byte value)
     {
