@@ -43,6 +43,11 @@ internal sealed class LabelDrawer(FontSet fonts)
             {
                 continue;
             }
+            // A canvas far off the screen draws nothing, and looking through its children costs every frame.
+            if (FarOff(camera, screen, canvas.Transform.Position))
+            {
+                continue;
+            }
             // Icons first, so a counter written over one stays readable.
             images.Clear();
             canvas.GameObject.GetComponentsInChildren(false, images);
@@ -68,6 +73,15 @@ internal sealed class LabelDrawer(FontSet fonts)
                 Draw(camera, view, screen, world, text.Value, text.FontSize * unit, text.Color, text.Outline ? text.OutlineColor : new Farm.Engine.Rendering.Color(0.15f, 0.1f, 0.05f));
             }
         }
+    }
+
+    /// <summary>How far past the screen's edge, in pixels, a world canvas's anchor may lie and still show some of its words.</summary>
+    private const float CanvasReach = 320f;
+
+    private static bool FarOff(Camera camera, Vector2 screen, Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world, screen);
+        return point.X < -CanvasReach || point.X > screen.X + CanvasReach || point.Y < -CanvasReach || point.Y > screen.Y + CanvasReach;
     }
 
     /// <summary>Pixel height of a world label of <paramref name="worldSize"/> units on a screen of <paramref name="pixelsPerUnit"/>.</summary>
