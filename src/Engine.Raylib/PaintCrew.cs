@@ -100,6 +100,18 @@ internal sealed class PaintCrew : IDisposable
         wake.Release(threads.Length);
     }
 
+    /// <summary>True while started pieces are still being painted.</summary>
+    public bool Busy => running && !finished.IsSet;
+
+    /// <summary>Sends the started pieces into their pictures if they are all painted, without waiting for them.</summary>
+    public void TryFinish()
+    {
+        if (running && finished.IsSet)
+        {
+            Finish();
+        }
+    }
+
     /// <summary>Waits for the pieces being painted and sends each into its picture, unless the picture was drawn anew meanwhile.</summary>
     public void Finish()
     {

@@ -48,6 +48,12 @@ internal sealed class PlantDecals : IDisposable
     /// </summary>
     private const int CellsPerFrame = 6000;
 
+    /// <summary>
+    /// Plant cells a busy frame hands the painters, about, at most: about what they paint while a frame is
+    /// stepped and shown, so they neither hold the next frame up nor crowd the rasteriser off the processor.
+    /// </summary>
+    private const int CellsPerBusyFrame = 2500;
+
     /// <summary>Plant cells the waiting parts of all fields may cost for a frame to draw them all at once, about.</summary>
     private const int ImmediateCells = 1200;
 
@@ -74,8 +80,9 @@ internal sealed class PlantDecals : IDisposable
     /// <param name="now">Seconds of play so far, which time how long a field's cuts gather.</param>
     public void Refresh(ReadOnlySpan<MeshRenderer> renderers, in ViewSetup view, float pixelsPerUnit, in Lighting light, double now, bool redraw = false)
     {
-        // The pieces painted while the last frame was shown go into their pictures before anything else moves.
-        crew.Finish();
+        // The pieces painted while the last frame was shown go into their pictures before anything else moves;
+        // pieces still being painted are left to it, and reach their pictures a frame later.
+        crew.TryFinish();
         frame++;
         this.now = now;
         if (!view.Orthographic || !Matrix4x4.Invert(view.GameView, out var toWorld))
@@ -158,8 +165,13 @@ internal sealed class PlantDecals : IDisposable
             }
         }
         var quiet = waiting <= ImmediateCells;
+        if (!quiet && crew.Busy)
+        {
+            // The painters are still at the last busy frame's pieces; these wait for them.
+            return;
+        }
         var gathered = quiet ? double.MaxValue : now - GatherSeconds;
-        var budget = CellsPerFrame;
+        var budget = quiet ? CellsPerFrame : CellsPerBusyFrame;
         // A quiet frame shows its few cuts at once; a busy one paints them while the game steps, shown a frame on.
         while (budget > 0 && (quiet || !crew.Full))
         {
