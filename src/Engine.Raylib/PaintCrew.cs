@@ -11,7 +11,7 @@ namespace Farm.Engine.Raylib;
 /// </summary>
 internal sealed class PaintCrew : IDisposable
 {
-    /// <summary>Pieces painted at once; each has its own painter, whose store holds one piece.</summary>
+    /// <summary>Pieces queued at once; each has its own painter, whose store holds one piece.</summary>
     public const int MaxJobs = 24;
 
     // Where the next piece is taken from while no pieces are being painted: far past any queue, so a
@@ -36,17 +36,19 @@ internal sealed class PaintCrew : IDisposable
         {
             painters[i] = new PlantPainter();
         }
-        // A thread or two is left to the game and the rasteriser; pieces are few, so more would wait.
-        threads = new Thread[Math.Clamp(Environment.ProcessorCount - 2, 1, 6)];
+        // A software rasteriser's threads fill every core while a frame is shown, so one painter keeps out of their
+        // way (several held each frame up by more than they saved); a graphics card leaves the cores to the painters.
+        var software = GlDriver.IsSoftware(GlDriver.Renderer());
+        threads = new Thread[software ? 1 : Math.Clamp(Environment.ProcessorCount - 2, 1, 4)];
         for (var i = 0; i < threads.Length; i++)
         {
-            threads[i] = new Thread(Work) { IsBackground = true, Name = "field painter" };
+            threads[i] = new Thread(Work) { IsBackground = true, Name = "field painter", Priority = ThreadPriority.Lowest };
             threads[i].Start();
         }
     }
 
-    /// <summary>Threads that paint a busy frame's pieces.</summary>
-    public int Hands => threads.Length;
+    /// <summary>Threads that paint a frame's pieces: the crew's, and the drawing thread's when the frame waits for them.</summary>
+    public int Hands => threads.Length + 1;
 
     /// <summary>True when no more pieces can be queued until the queue is painted.</summary>
     public bool Full => count == MaxJobs;
@@ -146,6 +148,7 @@ internal sealed class PaintCrew : IDisposable
 
     private void Work()
     {
+        Yield();
         while (true)
         {
             wake.Wait();
@@ -182,6 +185,23 @@ internal sealed class PaintCrew : IDisposable
             finished.Set();
         }
         return true;
+    }
+
+    // A software rasteriser's threads draw each frame in lockstep, so a painter taking a core from one of them
+    // holds the whole frame up; painters run at the lowest priority and take only cores left idle.
+    private static unsafe void Yield()
+    {
+        if (!OperatingSystem.IsLinux() || !System.Runtime.InteropServices.NativeLibrary.TryLoad("libc.so.6", out var libc))
+        {
+            return;
+        }
+        if (System.Runtime.InteropServices.NativeLibrary.TryGetExport(libc, "setpriority", out var setPriority)
+            && System.Runtime.InteropServices.NativeLibrary.TryGetExport(libc, "gettid", out var getThreadId))
+        {
+            // PRIO_PROCESS with a thread's id sets that thread alone; 19 is the lowest priority.
+            var tid = ((delegate* unmanaged<int>)getThreadId)();
+            _ = ((delegate* unmanaged<int, int, int, int>)setPriority)(0, tid, 19);
+        }
     }
 
     private readonly record struct Job(PlantDecal Decal, int Generation, Matrix4x4 World, Lighting Light, int X, int Y, int Width, int Height);
