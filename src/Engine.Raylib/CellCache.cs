@@ -174,6 +174,20 @@ internal sealed class CellCache : IDisposable
     }
 
     /// <summary>Draws the visible areas' objects; colours are in the vertices.</summary>
+    /// <summary>Whether any settled object's area lies in this view.</summary>
+    public bool AnyInView(in ViewSetup view)
+    {
+        for (var i = 0; i < cells.Count; i++)
+        {
+            var cell = cells[i];
+            if (cell.Members.Count > 0 && view.IsVisible(cell.Centre, cell.Radius))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     public void DrawOpaque(in ViewSetup view, Material material)
     {
         LitShader.SetTint(material, Raylib_cs.Color.White);

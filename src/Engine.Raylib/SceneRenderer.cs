@@ -138,7 +138,11 @@ public sealed class SceneRenderer : IDisposable
         var key = new WorldCache.Key(turn, view.Projection, context.Screen.Width, context.Screen.Height,
             context.Renderers.StaticVersion, cells.Version, wideFills, lightDirection, sun, wideClear);
         var shift = Vector2.Zero;
-        var use = caches ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct;
+        // A view of nothing but the ground keeps no picture: clearing the screen and drawing one plane costs far
+        // less than copying a picture and its depth over it.
+        var fills = statics.Ground is { } fill && Covers(view, fill);
+        var bare = !statics.AnyInView(view) && !cells.AnyInView(view);
+        var use = caches && !bare ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct;
         if (use == WorldCache.Use.Copy)
         {
             view = view.WithGameView(steady.AtKeptDepth(view.GameView));
@@ -149,7 +153,6 @@ public sealed class SceneRenderer : IDisposable
             // The kept picture is drawn once this frame is complete, so the frame never waits for it to be copied.
             keepAfter = use == WorldCache.Use.Keep;
             (keepKey, keepAnchor, keepView, keepClear, keepFills, keepMargin) = (key, view.GameView, wide, wideClear, wideFills, margin);
-            var fills = statics.Ground is { } fill && Covers(view, fill);
             DrawSteady(view, fills ? groundColour : background, fills);
         }
         LastView = view;

@@ -117,6 +117,23 @@ internal sealed class StaticBatcher(PrimitiveLibrary primitives) : IDisposable
         }
     }
 
+    /// <summary>Whether this view shows any of the scenery besides the ground plane.</summary>
+    public bool AnyInView(in ViewSetup view)
+    {
+        if (hasShadows)
+        {
+            return true;
+        }
+        foreach (var chunk in chunks)
+        {
+            if (view.IsVisible(chunk.Centre, chunk.Radius))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Draws the ground plane as a mesh, for frames where it does not fill the view.</summary>
     public void DrawGround(LitShader shader)
     {
