@@ -90,6 +90,9 @@ public sealed class TriangleRaster
         {
             return;
         }
+        // A face of one colour (a flower's head) fills its rows whole, without working the colour out pixel by pixel.
+        var flat = alongX == Vector4.Zero && alongY == Vector4.Zero;
+        var flatColour = Pack(start);
         var longSlope = (c.X - a.X) / (c.Y - a.Y);
         var lowSlope = b.Y > a.Y ? (b.X - a.X) / (b.Y - a.Y) : 0f;
         var highSlope = c.Y > b.Y ? (c.X - b.X) / (c.Y - b.Y) : 0f;
@@ -105,8 +108,13 @@ public sealed class TriangleRaster
             {
                 continue;
             }
-            var colour = start + (alongX * (left + 0.5f - corner.X)) + (alongY * (centreY - corner.Y));
             var line = pixels.AsSpan((y * Width) + left, right - left + 1);
+            if (flat)
+            {
+                line.Fill(flatColour);
+                continue;
+            }
+            var colour = start + (alongX * (left + 0.5f - corner.X)) + (alongY * (centreY - corner.Y));
             for (var x = 0; x < line.Length; x++)
             {
                 line[x] = Pack(colour);
