@@ -111,7 +111,10 @@ public sealed class TriangleRaster
             var line = pixels.AsSpan((y * Width) + left, right - left + 1);
             if (flat)
             {
-                line.Fill(flatColour);
+                for (var x = 0; x < line.Length; x++)
+                {
+                    line[x] = flatColour;
+                }
                 continue;
             }
             var colour = start + (alongX * (left + 0.5f - corner.X)) + (alongY * (centreY - corner.Y));
@@ -124,9 +127,10 @@ public sealed class TriangleRaster
     }
 
     // The first pixel whose centre lies at or past a place: a centre right on an edge goes to the triangle
-    // that has it on its left or lower side, so triangles sharing an edge share no pixel.
+    // that has it on its left or lower side, so triangles sharing an edge share no pixel. Places past the
+    // range of an int come out as its ends, which the callers clamp to the rectangle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static int Centre(float place) => (int)MathF.Ceiling(Math.Clamp(place - 0.5f, -1e6f, 1e6f));
+    private static int Centre(float place) => (int)MathF.Ceiling(place - 0.5f);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Pack(Vector4 c)
