@@ -23,6 +23,9 @@ internal sealed class FontSet : IDisposable
     /// <summary>How far a thick outline reaches past the letters, as a share of the size.</summary>
     private const float OutlineShare = 0.07f;
 
+    /// <summary>How far below the letters the outline's extra copy lies, as a share of its reach: a touch of shadow.</summary>
+    private const float OutlineDrop = 0.9f;
+
     // The outline atlas of each font loaded here, by the texture of its letters.
     private static readonly Dictionary<uint, Font> Outlines = [];
 
@@ -64,13 +67,13 @@ internal sealed class FontSet : IDisposable
         }
         else if (thick)
         {
-            var r = MathF.Max(1.5f, size * 0.07f);
+            var r = MathF.Max(1.5f, size * OutlineShare);
             for (var i = 0; i < 8; i++)
             {
                 var a = i * MathF.PI / 4f;
                 RL.DrawTextEx(font, text, topLeft + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r), size, spacing, outline);
             }
-            RL.DrawTextEx(font, text, topLeft + new Vector2(0f, r * 0.9f), size, spacing, outline);
+            RL.DrawTextEx(font, text, topLeft + new Vector2(0f, r * OutlineDrop), size, spacing, outline);
         }
         else
         {
@@ -203,7 +206,7 @@ internal sealed class FontSet : IDisposable
         for (var i = 0; i < 9; i++)
         {
             var a = i * MathF.PI / 4f;
-            var offset = i < 8 ? new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius) : new Vector2(0f, radius * 0.9f);
+            var offset = i < 8 ? new Vector2(MathF.Cos(a) * radius, MathF.Sin(a) * radius) : new Vector2(0f, radius * OutlineDrop);
             var x0 = (int)MathF.Floor(-offset.X);
             var y0 = (int)MathF.Floor(-offset.Y);
             var fx = -offset.X - x0;

@@ -4,7 +4,7 @@ using System.Runtime.ExceptionServices;
 namespace Farm.Engine.Raylib;
 
 /// <summary>
-/// A few threads of its own that paint pieces of the fields' pictures. Pieces are queued, painted together
+/// Threads of its own that paint pieces of the fields' pictures. Pieces are queued, painted together
 /// (each into its own painter), and then sent into their pictures on the thread that holds the GL context.
 /// A busy frame starts its pieces and lets them be painted while the game steps and the last picture is
 /// shown, and sends them at the next frame; a picture drawn anew waits for its pieces.
@@ -78,9 +78,16 @@ internal sealed class PaintCrew : IDisposable
         jobs[count++] = new Job(decal, decal.Generation, world, light, x, y, width, height);
     }
 
-    /// <summary>Paints the queued pieces now, on the crew and this thread together, and sends them into their pictures.</summary>
+    /// <summary>
+    /// Paints the queued pieces now, on the crew and this thread together, and sends them into their pictures.
+    /// Pieces already started are left to the crew: queuing more would have waited for them.
+    /// </summary>
     public void RunNow()
     {
+        if (running)
+        {
+            return;
+        }
         Start();
         while (TakeJob())
         {

@@ -275,7 +275,7 @@ internal sealed class PlantDecal(PlantPatch patch) : IDisposable
 
     /// <summary>
     /// Draws again a band of the waiting part, about <paramref name="cells"/> cells' worth of it (but a few rows
-    /// at least): cleared and filled inside a scissor, with only the cells whose plants reach into it.
+    /// at least), queued to be painted with only the cells whose plants reach into it.
     /// A field growing back so spreads its drawing over a few frames. Returns the cells the band cost, about.
     /// </summary>
     public int DrawPending(PaintCrew crew, in Lighting light, int cells, double now)

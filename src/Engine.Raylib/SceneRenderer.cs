@@ -127,7 +127,8 @@ public sealed class SceneRenderer : IDisposable
         var wideFills = statics.Ground is { } plane && Covers(wide, plane);
         var wideClear = wideFills ? groundColour : background;
         decals.Refresh(context.Renderers.Renderers, wide, pixelsPerUnit, shader.Light, playSeconds, redraw: !caches);
-        // Cut cells are drawn into the field pictures before the world samples them, so a cut shows in its own frame.
+        // A few cut cells are painted into the field pictures before the world samples them, so a small cut shows in
+        // its own frame; a busy frame's cuts are painted while the game steps and show a frame later.
         decals.DrawPending(shader.Light);
 
         var turn = view.GameView;
@@ -140,7 +141,6 @@ public sealed class SceneRenderer : IDisposable
         var shift = Vector2.Zero;
         // A view of nothing but the ground keeps no picture: clearing the screen and drawing one plane costs far
         // less than copying a picture and its depth over it.
-        var fills = statics.Ground is { } fill && Covers(view, fill);
         var bare = !statics.AnyInView(view) && !cells.AnyInView(view);
         var use = caches && !bare ? steady.Decide(key, view.GameView, pixelsPerUnit, out shift) : WorldCache.Use.Direct;
         if (use == WorldCache.Use.Copy)
@@ -153,6 +153,7 @@ public sealed class SceneRenderer : IDisposable
             // The kept picture is drawn once this frame is complete, so the frame never waits for it to be copied.
             keepAfter = use == WorldCache.Use.Keep;
             (keepKey, keepAnchor, keepView, keepClear, keepFills, keepMargin) = (key, view.GameView, wide, wideClear, wideFills, margin);
+            var fills = statics.Ground is { } fill && Covers(view, fill);
             DrawSteady(view, fills ? groundColour : background, fills);
         }
         LastView = view;
